@@ -1,0 +1,247 @@
+using Engine.Diagnostics;
+
+namespace Engine.Objects;
+
+/// <summary>
+/// Loaded scenes and their builders. A load spreads its progress over a few frames, then runs the scene's
+/// builder, which creates the scene's objects; unloading destroys them all.
+/// </summary>
+public sealed class SceneManager : IFrameSystem
+{
+    private readonly World _world;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneLoadOperation> _pending = new();
+    private readonly List<(Scene Scene, AsyncOperation Op)> _pendingUnloads = new();
+    private readonly Stack<Scene> _building = new();
+    private int _nextHandle = 1;
+    private Scene? _active;
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+        PersistentScene = new Scene(world, "Persistent", 0) { IsLoaded = true };
+        var initial = new Scene(world, "Untitled", _nextHandle++) { IsLoaded = true };
+        _loaded.Add(initial);
+        _active = initial;
+        world.AddSystem(FramePhase.Update, this);
+    }
+
+    /// <summary>How many frames a load takes before its builder runs (at least 1).</summary>
+    public int FramesPerLoad { get; set; } = 4;
+
+    /// <summary>Holds objects kept across scene changes.</summary>
+    public Scene PersistentScene { get; }
+
+    public int SceneCount => _loaded.Count;
+
+    public Scene ActiveScene => _active ?? PersistentScene;
+
+    /// <summary>The scene new root objects go to: the one being built, else the active scene.</summary>
+    public Scene CreationScene => _building.Count > 0 ? _building.Peek() : ActiveScene;
+
+    public event Action<Scene>? SceneLoaded;
+
+    public event Action<Scene>? SceneUnloaded;
+
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public Scene GetSceneAt(int index) => _loaded[index];
+
+    public Scene? GetSceneByName(string name)
+    {
+        for (var i = 0; i < _loaded.Count; i++)
+        {
+            if (_loaded[i].Name == name)
+            {
+                return _loaded[i];
+            }
+        }
+
+        return null;
+    }
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || !_loaded.Contains(scene))
+        {
+            return false;
+        }
+
+        _active = scene;
+        return true;
+    }
+
+    /// <summary>Loads a scene now (builder runs at once). Single mode unloads the others first.</summary>
+    public Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!_builders.TryGetValue(name, out var builder))
+        {
+            Log.Error($"Scene '{name}' is not registered.");
+            return null;
+        }
+
+        if (mode == LoadSceneMode.Single)
+        {
+            UnloadAllForSingle();
+        }
+
+        return Build(name, builder, mode == LoadSceneMode.Single, out _);
+    }
+
+    /// <summary>Starts loading a scene; the operation finishes over the next frames.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Additive, int priority = 0)
+    {
+        var op = new SceneLoadOperation(name, mode, FramesPerLoad) { Priority = priority };
+        if (!_builders.ContainsKey(name))
+        {
+            op.Fail($"Scene '{name}' is not registered.");
+            Log.Error(op.Error!);
+            return op;
+        }
+
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Unloads a scene and destroys all its objects; finishes on the next frame.</summary>
+    public AsyncOperation UnloadSceneAsync(Scene? scene)
+    {
+        var op = new AsyncOperation();
+        if (scene == null || !scene.IsLoaded || scene == PersistentScene)
+        {
+            op.Fail("Scene is not loaded.");
+            return op;
+        }
+
+        _pendingUnloads.Add((scene, op));
+        return op;
+    }
+
+    /// <summary>Unloads a scene at once.</summary>
+    public void UnloadScene(Scene scene)
+    {
+        if (!scene.IsLoaded || scene == PersistentScene)
+        {
+            return;
+        }
+
+        scene.IsLoaded = false;
+        var roots = scene.Roots.ToArray();
+        foreach (var root in roots)
+        {
+            _world.DestroyImmediate(root);
+        }
+
+        _loaded.Remove(scene);
+        if (_active == scene)
+        {
+            _active = _loaded.Count > 0 ? _loaded[0] : null;
+        }
+
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    void IFrameSystem.Run(FramePhase phase)
+    {
+        if (_pendingUnloads.Count > 0)
+        {
+            var unloads = _pendingUnloads.ToArray();
+            _pendingUnloads.Clear();
+            foreach (var (unloadScene, op) in unloads)
+            {
+                UnloadScene(unloadScene);
+                op.Complete();
+            }
+        }
+
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        // One load advances at a time, the highest priority first, as a streaming loader would.
+        var index = 0;
+        for (var i = 1; i < _pending.Count; i++)
+        {
+            if (_pending[i].Priority > _pending[index].Priority)
+            {
+                index = i;
+            }
+        }
+
+        var current = _pending[index];
+        if (current.FramesDone < current.FramesTotal)
+        {
+            current.FramesDone++;
+            current.SetProgress(0.9f * current.FramesDone / current.FramesTotal);
+            return;
+        }
+
+        if (!current.AllowSceneActivation)
+        {
+            return;
+        }
+
+        _pending.RemoveAt(index);
+        if (current.Mode == LoadSceneMode.Single)
+        {
+            UnloadAllForSingle();
+        }
+
+        var scene = Build(current.SceneName, _builders[current.SceneName], current.Mode == LoadSceneMode.Single, out var error);
+        if (scene == null)
+        {
+            current.Fail(error ?? "Scene failed to build.");
+        }
+        else
+        {
+            current.Succeed(scene);
+        }
+    }
+
+    private Scene? Build(string name, Action<Scene> builder, bool makeActive, out string? error)
+    {
+        var scene = new Scene(_world, name, _nextHandle++) { IsLoaded = true };
+        _loaded.Add(scene);
+        _building.Push(scene);
+        error = null;
+        try
+        {
+            builder(scene);
+        }
+        catch (Exception e) when (_world.ErrorMode == ErrorMode.Log)
+        {
+            error = $"Scene '{name}' failed to build: {e.Message}";
+            Log.Error($"{error}\n{e}");
+        }
+        finally
+        {
+            _building.Pop();
+        }
+
+        if (error != null)
+        {
+            UnloadScene(scene);
+            return null;
+        }
+
+        if (makeActive || _active == null)
+        {
+            _active = scene;
+        }
+
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    private void UnloadAllForSingle()
+    {
+        foreach (var scene in _loaded.ToArray())
+        {
+            UnloadScene(scene);
+        }
+    }
+}
