@@ -1,0 +1,5 @@
+namespace Engine.Shared;
+
+public sealed class BoolPairEvent : PairEvent<bool>
+{
+}

@@ -1,0 +1,5 @@
+namespace Engine.Shared;
+
+public sealed class IntEvent : GameEvent<int>
+{
+}

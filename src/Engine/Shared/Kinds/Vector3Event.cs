@@ -1,0 +1,5 @@
+namespace Engine.Shared;
+
+public sealed class Vector3Event : GameEvent<System.Numerics.Vector3>
+{
+}

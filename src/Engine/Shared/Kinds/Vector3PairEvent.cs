@@ -1,0 +1,5 @@
+namespace Engine.Shared;
+
+public sealed class Vector3PairEvent : PairEvent<System.Numerics.Vector3>
+{
+}
