@@ -1,0 +1,12 @@
+namespace Engine.Services;
+
+public enum HapticPreset
+{
+    Light,
+    Medium,
+    Heavy,
+    Selection,
+    Success,
+    Warning,
+    Failure,
+}

@@ -1,0 +1,48 @@
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Services;
+using Engine.Tests.Services;
+using ServiceSet = Engine.Services.Services;
+
+namespace Engine.Tests.Audio;
+
+public sealed class AudioAllocationTests
+{
+    [Fact]
+    public void Steady_frames_with_playing_sound_and_idle_services_allocate_nothing()
+    {
+        using var folder = new TempFolder();
+        using var host = new HeadlessHost();
+        var device = new HeadlessAudioDevice();
+        AudioInstaller.Install(host.World, device);
+        using var services = ServiceSet.CreateOffline(host.World, folder.Path, randomSeed: 1);
+        var music = new SceneObject(host.World, "music").AddComponent<AudioSource>();
+        music.Clip = AudioClip.Synthesize("loop", 0.3f, 8000, _ => 0f);
+        music.Loop = true;
+        music.PlayOnStart = true;
+        var silent = new SceneObject(host.World, "silent").AddComponent<AudioSource>();
+        silent.Clip = music.Clip;
+        var shot = AudioClip.Synthesize("shot", 0.05f, 8000, _ => 0f);
+
+        // Warm up: services become ready, lists reach their size.
+        host.RunFor(2f);
+        for (var i = 0; i < 10; i++)
+        {
+            silent.PlayOneShot(shot);
+            host.Step(5);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            silent.PlayOneShot(shot);
+            host.Step(5);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0, allocated);
+    }
+}
