@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Objects;
 using Engine.Services;
 using Engine.Tests.Services;
-using ServiceSet = Engine.Services.Services;
+
 
 namespace Engine.Tests.Audio;
 

@@ -200,7 +200,7 @@ public sealed class PurchasesTests
         using var folder = new TempFolder();
         folder.Write("remote-config.json", """{ "store": { "ready": false } }""");
         using var host = new HeadlessHost();
-        using var services = Engine.Services.Services.CreateOffline(host.World, folder.Path, randomSeed: 1);
+        using var services = ServiceSet.CreateOffline(host.World, folder.Path, randomSeed: 1);
 
         host.RunFor(10f);
 

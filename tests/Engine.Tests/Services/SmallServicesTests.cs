@@ -2,7 +2,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Services;
-using ServiceSet = Engine.Services.Services;
+
 
 namespace Engine.Tests.Services;
 

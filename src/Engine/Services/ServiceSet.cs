@@ -6,9 +6,9 @@ namespace Engine.Services;
 /// One of each publisher service, handed to the game by its composition root. The program and tests make the
 /// offline set with <see cref="CreateOffline"/>; a test can build its own from any mix.
 /// </summary>
-public sealed class Services : IDisposable
+public sealed class ServiceSet : IDisposable
 {
-    public Services(
+    public ServiceSet(
         IRemoteConfig remoteConfig,
         IAnalytics analytics,
         IAds ads,
@@ -67,7 +67,7 @@ public sealed class Services : IDisposable
     /// Remote configuration and the store become ready after <paramref name="readyAfterSeconds"/> real seconds unless
     /// the file says otherwise.
     /// </summary>
-    public static Services CreateOffline(
+    public static ServiceSet CreateOffline(
         World world,
         string dataFolder,
         string? remoteConfigPath = null,
@@ -82,7 +82,7 @@ public sealed class Services : IDisposable
         var clock = wallClock ?? SystemWallClock.Instance;
         var remote = OfflineRemoteConfig.ForDataFolder(world, dataFolder, remoteConfigPath, readyAfterSeconds);
         var random = randomSeed is { } seed ? new SeededRandom(seed) : SeededRandom.FromClock();
-        return new Services(
+        return new ServiceSet(
             remote,
             analytics ?? new FileAnalytics(dataFolder, clock),
             new OfflineAds(world),
