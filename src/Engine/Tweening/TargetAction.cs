@@ -1,0 +1,10 @@
+namespace Engine.Tweening;
+
+/// <summary>What the manager does to every tween of a target.</summary>
+internal enum TargetAction
+{
+    Kill,
+    Complete,
+    Pause,
+    Play,
+}
