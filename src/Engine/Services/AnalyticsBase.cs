@@ -18,8 +18,16 @@ public abstract class AnalyticsBase : IAnalytics
     public string LevelCompleted(string levelId, double progress = 1.0) =>
         Send(AnalyticsEventKind.LevelCompleted, new Dictionary<string, object?> { ["level"] = levelId, ["progress"] = Progress(progress) });
 
-    public string LevelFailed(string levelId, double progress) =>
-        Send(AnalyticsEventKind.LevelFailed, new Dictionary<string, object?> { ["level"] = levelId, ["progress"] = Progress(progress) });
+    public string LevelFailed(string levelId, double progress, string? reason = null)
+    {
+        var fields = new Dictionary<string, object?> { ["level"] = levelId, ["progress"] = Progress(progress) };
+        if (reason != null)
+        {
+            fields["reason"] = reason;
+        }
+
+        return Send(AnalyticsEventKind.LevelFailed, fields);
+    }
 
     public string DesignEvent(string eventId, double? value = null)
     {
@@ -53,15 +61,33 @@ public abstract class AnalyticsBase : IAnalytics
     public string Checkpoint(string checkpointId) =>
         Send(AnalyticsEventKind.Checkpoint, new Dictionary<string, object?> { ["checkpoint"] = checkpointId });
 
-    public string ResourceFlow(ResourceFlowType flow, string currency, double amount, string itemType, string itemId) =>
-        Send(AnalyticsEventKind.ResourceFlow, new Dictionary<string, object?>
+    public string ResourceFlow(ResourceFlowType flow, string currency, double amount, string itemType, string itemId, double? finalAmount = null, string? flowReason = null, string? linkedEventId = null)
+    {
+        var fields = new Dictionary<string, object?>
         {
             ["flow"] = flow == ResourceFlowType.Source ? "source" : "sink",
             ["currency"] = currency,
             ["amount"] = double.IsFinite(amount) ? Math.Abs(amount) : 0.0,
             ["itemType"] = itemType,
             ["itemId"] = itemId,
-        });
+        };
+        if (finalAmount is { } final && double.IsFinite(final))
+        {
+            fields["finalAmount"] = final;
+        }
+
+        if (flowReason != null)
+        {
+            fields["reason"] = flowReason;
+        }
+
+        if (linkedEventId != null)
+        {
+            fields["linkedEvent"] = linkedEventId;
+        }
+
+        return Send(AnalyticsEventKind.ResourceFlow, fields);
+    }
 
     public string Attribution(string network, string? campaign = null)
     {
@@ -74,8 +100,8 @@ public abstract class AnalyticsBase : IAnalytics
         return Send(AnalyticsEventKind.Attribution, fields);
     }
 
-    public string RewardedAdSuggested(string placement) =>
-        Send(AnalyticsEventKind.RewardedAdSuggested, new Dictionary<string, object?> { ["placement"] = placement });
+    public string RewardedAdSuggested(string placement, string? placementType = null) =>
+        Send(AnalyticsEventKind.RewardedAdSuggested, new Dictionary<string, object?> { ["placement"] = placement, ["placementType"] = placementType ?? "default" });
 
     /// <summary>Where an event goes once it has its id and time.</summary>
     protected abstract void Record(AnalyticsEvent analyticsEvent);

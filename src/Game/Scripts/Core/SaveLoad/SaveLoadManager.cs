@@ -1,0 +1,161 @@
+using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Shared.Scripts;
+using Engine.Diagnostics;
+using Engine.Services;
+using Engine.Storage;
+
+namespace _Game.Domains.SaveLoad.Scripts;
+
+/// <summary>
+/// Owns the save sequence: every system's record in a fixed order, the five core records it writes itself,
+/// the data version, and first-day play time with its two one-shot events.
+/// </summary>
+public sealed class SaveLoadManager
+{
+    public const string DataVersionKey = "data_version";
+    public const int DataVersion = 2;
+    public const string PlayerKey = "player_data";
+    public const string ProgressionKey = "progression_data";
+    public const string SettingsKey = "settings_data";
+    public const string TutorialKey = "tutorial_data";
+    public const string PlaytimeKey = "playtime_data";
+
+    private readonly SettingsStore _store;
+    private readonly SharedAssets _shared;
+    private readonly Engine.Timing.Clock _clock;
+    private readonly IWallClock _wallClock;
+    private double _lastSaveTime;
+    private bool _initialized;
+
+    public SaveLoadManager(SettingsStore store, SharedAssets shared, Engine.Timing.Clock clock, IWallClock wallClock)
+    {
+        _store = store;
+        _shared = shared;
+        _clock = clock;
+        _wallClock = wallClock;
+    }
+
+    public SettingsStore Store => _store;
+
+    public PlaytimeData PlayTimeData { get; private set; } = new();
+
+    /// <summary>True once <see cref="Init"/> has loaded every record.</summary>
+    public bool IsInitialized => _initialized;
+
+    /// <summary>The systems with records, in the order of loading and saving.</summary>
+    public List<ISavedSystem> Systems { get; } = new();
+
+    public void Init()
+    {
+        foreach (var system in Systems)
+        {
+            system.LoadData();
+        }
+
+        var player = RecordStore.Load<PlayerSaveData>(_store, PlayerKey);
+        _shared.money.Value = player.money;
+        _shared.goldCurrency.Value = player.gold;
+        _shared.reviveKitAmount.Value = player.reviveKitAmount;
+        _shared.grenadeAmount.Value = player.grenadeAmount;
+
+        var progression = RecordStore.Load<ProgressionSaveData>(_store, ProgressionKey);
+        _shared.completedMissionCount.Value = progression.completedMissionCount;
+        _shared.currentMissionIndex.Value = progression.currentMissionIndex;
+
+        var settings = RecordStore.Load<SettingsSaveData>(_store, SettingsKey);
+        _shared.isMusicOn.Value = settings.isMusicOn;
+        _shared.isSoundOn.Value = settings.isSoundOn;
+        _shared.isVibrationOn.Value = settings.isVibrationOn;
+        _shared.aimSensitivity.Value = settings.aimSensitivity;
+        _shared.isPowerSaveModeOn.Value = settings.isPowerSaveModeOn;
+
+        var tutorial = RecordStore.Load<TutorialSaveData>(_store, TutorialKey);
+        _shared.hasSpecialBulletTutorial.Value = tutorial.hasSpecialBulletTutorial;
+        _shared.hasElementalBulletTutorial.Value = tutorial.hasElementalBulletTutorial;
+
+        var now = _wallClock.UtcNow;
+        PlayTimeData = RecordStore.Load(_store, PlaytimeKey, () => new PlaytimeData { createTime = now });
+        _lastSaveTime = 0;
+        _initialized = true;
+    }
+
+    /// <summary>The full save. Before the records are loaded it does nothing, so defaults never overwrite a real save.</summary>
+    public void Save()
+    {
+        if (!_initialized)
+        {
+            Log.Warning("A save was asked for before the records were loaded; nothing was written.");
+            return;
+        }
+
+        _store.SetInt(DataVersionKey, DataVersion);
+        foreach (var system in Systems)
+        {
+            system.SaveData(false);
+        }
+
+        SavePlayerData(false);
+        SaveProgressionData(false);
+        SaveSettingsData(false);
+        SaveTutorialData(false);
+        SavePlaytimeData();
+        _store.Save();
+    }
+
+    public void SavePlayerData(bool saveImmediately) => RecordStore.Save(_store, PlayerKey, new PlayerSaveData
+    {
+        money = _shared.money.Value,
+        gold = _shared.goldCurrency.Value,
+        reviveKitAmount = _shared.reviveKitAmount.Value,
+        grenadeAmount = _shared.grenadeAmount.Value,
+    }, saveImmediately);
+
+    public void SaveProgressionData(bool saveImmediately) => RecordStore.Save(_store, ProgressionKey, new ProgressionSaveData
+    {
+        completedMissionCount = _shared.completedMissionCount.Value,
+        currentMissionIndex = _shared.currentMissionIndex.Value,
+    }, saveImmediately);
+
+    public void SaveSettingsData(bool saveImmediately) => RecordStore.Save(_store, SettingsKey, new SettingsSaveData
+    {
+        isMusicOn = _shared.isMusicOn.Value,
+        isSoundOn = _shared.isSoundOn.Value,
+        isVibrationOn = _shared.isVibrationOn.Value,
+        aimSensitivity = _shared.aimSensitivity.Value,
+        isPowerSaveModeOn = _shared.isPowerSaveModeOn.Value,
+    }, saveImmediately);
+
+    public void SaveTutorialData(bool saveImmediately) => RecordStore.Save(_store, TutorialKey, new TutorialSaveData
+    {
+        hasSpecialBulletTutorial = _shared.hasSpecialBulletTutorial.Value,
+        hasElementalBulletTutorial = _shared.hasElementalBulletTutorial.Value,
+    }, saveImmediately);
+
+    /// <summary>Stores the play-time record; the full save flushes it.</summary>
+    public void SavePlaytimeData() => RecordStore.Save(_store, PlaytimeKey, PlayTimeData, saveImmediately: false);
+
+    /// <summary>Counts play time during the first UTC day of the install and sends the two milestones once each.</summary>
+    public void CalculatePlayTime()
+    {
+        var createDay = PlayTimeData.createTime.Date;
+        if (_wallClock.UtcNow - createDay > TimeSpan.FromHours(24))
+        {
+            return;
+        }
+
+        var now = _clock.RealtimeSinceStartup;
+        PlayTimeData.playtime += (int)Math.Floor(now - _lastSaveTime);
+        _lastSaveTime = now;
+
+        if (PlayTimeData.playtime > 4999 && !PlayTimeData.record5000)
+        {
+            PlayTimeData.record5000 = true;
+            AnalyticsController.TrackAttributionEvent("D0_playtime_more_than_5000");
+        }
+        else if (PlayTimeData.playtime > 5999 && !PlayTimeData.record6000)
+        {
+            PlayTimeData.record6000 = true;
+            AnalyticsController.TrackAttributionEvent("D0_playtime_more_than_6000");
+        }
+    }
+}

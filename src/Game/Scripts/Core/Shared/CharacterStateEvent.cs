@@ -1,0 +1,8 @@
+using Engine.Shared;
+using _Game.Domains.Player.Scripts;
+
+namespace _Game.Domains.Shared.Scripts;
+
+public sealed class CharacterStateEvent : GameEvent<CharacterState>
+{
+}

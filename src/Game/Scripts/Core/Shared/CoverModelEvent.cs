@@ -1,0 +1,8 @@
+using Engine.Shared;
+using _Game.Domains.Level.Scripts;
+
+namespace _Game.Domains.Shared.Scripts;
+
+public sealed class CoverModelEvent : GameEvent<CoverModel?>
+{
+}
