@@ -246,4 +246,29 @@ public sealed class PhysicsDynamicsTests
         Assert.Equal(5, w.Physics.StaticColliderCount);
         Assert.Null(child.AttachedRigidbody);
     }
+
+    [Fact]
+    public void Layers_told_not_to_collide_and_ignored_pairs_pass_through_each_other_but_not_the_rest()
+    {
+        using var host = Host();
+        var w = host.World;
+        Ground(w);
+        var ghost = DynamicBox(w, "ghost", new Vector3(-3, 1, 0));
+        ghost.SceneObject.Layer = 4;
+        w.Physics.SetLayerCollision(0, 4, false);
+        var shelf = DynamicBox(w, "shelf", new Vector3(3, 0.5f, 0));
+        var dropped = DynamicBox(w, "dropped", new Vector3(3, 2.5f, 0));
+        var stacked = DynamicBox(w, "stacked", new Vector3(6, 0.5f, 0));
+        var onTop = DynamicBox(w, "onTop", new Vector3(6, 2.5f, 0));
+        w.Physics.IgnoreCollision(shelf, dropped);
+        host.Step(100);
+
+        Assert.True(ghost.Transform.Position.Y < -5f, "the ghost layer still hit the ground");
+        Assert.Equal(0.5f, dropped.Transform.Position.Y, 1);
+        Assert.Equal(1.5f, onTop.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, stacked.Transform.Position.Y, 1);
+
+        w.Physics.IgnoreCollision(shelf, dropped, ignore: false);
+        Assert.False(w.Physics.GetLayerCollision(4, 0));
+    }
 }
