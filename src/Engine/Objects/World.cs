@@ -328,6 +328,8 @@ public sealed partial class World
         }
 
         Routines.StopAll();
+        _physics?.Dispose();
+        _physics = null;
     }
 
     public void NotifyHierarchyChanged() => HierarchyVersion++;
