@@ -50,12 +50,12 @@ public static class ModelBuilder
 
             if (part.Collider is { } collider)
             {
-                var spec = o.AddComponent<ColliderSpec>();
-                spec.Shape = collider.Shape;
-                spec.Size = collider.Size ?? part.Extent;
-                spec.Center = collider.Center ?? part.Offset;
-                spec.IsTrigger = collider.IsTrigger;
-                spec.Tag = collider.Tag;
+                var request = o.AddComponent<ColliderSpec>();
+                request.Shape = collider.Shape;
+                request.Size = collider.Size ?? part.Extent;
+                request.Center = collider.Center ?? part.Offset;
+                request.IsTrigger = collider.IsTrigger;
+                request.Tag = collider.Tag;
             }
         }
     }

@@ -87,9 +87,9 @@ public sealed class ModelLoaderTests
         var hand = built.Transform.Find("arm/hand")!;
         Assert.Equal(new Vector3(0f, 1f, 0f), hand.Position);
         Assert.Equal(Vector3.One, hand.LossyScale);
-        var spec = built.Transform.Find("arm")!.SceneObject.GetComponent<ColliderSpec>()!;
-        Assert.Equal(new Vector3(0f, -0.5f, 0f), spec.Center);
-        Assert.Equal(0.05f, spec.Radius, 4);
+        var request = built.Transform.Find("arm")!.SceneObject.GetComponent<ColliderSpec>()!;
+        Assert.Equal(new Vector3(0f, -0.5f, 0f), request.Center);
+        Assert.Equal(0.05f, request.Radius, 4);
     }
 
     [Theory]
