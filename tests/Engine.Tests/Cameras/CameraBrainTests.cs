@@ -236,6 +236,30 @@ public sealed class CameraBrainTests : IDisposable
         Assert.Equal(new Vector3(20f, 3f, 1f), brain.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(CameraUpdateMode.LateUpdate, true)]
+    [InlineData(CameraUpdateMode.FixedUpdate, false)]
+    public void A_fixed_step_brain_moves_only_when_fixed_steps_run(CameraUpdateMode mode, bool followsWhilePaused)
+    {
+        var brain = MakeBrain();
+        brain.UpdateMode = mode;
+        var target = new SceneObject(World, "target");
+        var vcam = MakeVirtual("follow", Vector3.Zero, 10);
+        vcam.Follow = target.Transform;
+        vcam.FollowOffset = Vector3.Zero;
+        _host.Step(2);
+
+        // No fixed steps run at time scale 0.
+        World.Clock.TimeScale = 0f;
+        target.Transform.Position = new Vector3(4f, 0f, 0f);
+        _host.Step(2);
+        Assert.Equal(followsWhilePaused ? 4f : 0f, brain.Transform.Position.X);
+
+        World.Clock.TimeScale = 1f;
+        _host.Step(2);
+        Assert.Equal(4f, brain.Transform.Position.X);
+    }
+
     private CameraBrain MakeBrain()
     {
         var o = new SceneObject(World, "Main Camera") { Tag = Camera.MainCameraTag };
