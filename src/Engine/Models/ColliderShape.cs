@@ -1,0 +1,8 @@
+namespace Engine.Models;
+
+public enum ColliderShape
+{
+    Box,
+    Sphere,
+    Capsule,
+}
