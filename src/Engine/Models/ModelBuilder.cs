@@ -56,7 +56,40 @@ public static class ModelBuilder
                 request.Center = collider.Center ?? part.Offset;
                 request.IsTrigger = collider.IsTrigger;
                 request.Tag = collider.Tag;
+                AddCollider(o, request);
             }
+        }
+    }
+
+    /// <summary>Turns a part's collider request into a physics collider on the part.</summary>
+    private static void AddCollider(SceneObject part, ColliderSpec request)
+    {
+        Engine.Physics.Collider collider;
+        switch (request.Shape)
+        {
+            case ColliderShape.Sphere:
+                var sphere = part.AddComponent<Engine.Physics.SphereCollider>();
+                sphere.Radius = request.Radius;
+                collider = sphere;
+                break;
+            case ColliderShape.Capsule:
+                var capsule = part.AddComponent<Engine.Physics.CapsuleCollider>();
+                capsule.Radius = request.Radius;
+                capsule.Height = request.Height;
+                collider = capsule;
+                break;
+            default:
+                var box = part.AddComponent<Engine.Physics.BoxCollider>();
+                box.Size = request.Size;
+                collider = box;
+                break;
+        }
+
+        collider.Center = request.Center;
+        collider.IsTrigger = request.IsTrigger;
+        if (!string.IsNullOrEmpty(request.Tag))
+        {
+            part.Tag = request.Tag;
         }
     }
 }
