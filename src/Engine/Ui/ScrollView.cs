@@ -153,7 +153,8 @@ public sealed class ScrollView : Behaviour, IInitializeDragHandler, IBeginDragHa
         _dragging = true;
         _focusActive = false;
         _snapPending = false;
-        _pointerStart = viewRect.ScreenToFrame(eventData.Position);
+        // From the press, not from where the threshold was crossed, so the content stays under the finger.
+        _pointerStart = viewRect.ScreenToFrame(eventData.PressPosition);
         _contentStart = content.Min;
     }
 

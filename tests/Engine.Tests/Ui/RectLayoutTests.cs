@@ -155,6 +155,26 @@ public sealed class RectLayoutTests
         Assert.NotNull(image);
     }
 
+    [Fact]
+    public void A_safe_area_rect_fits_the_window_safe_area_and_follows_it()
+    {
+        using var ui = new UiScene();
+        ui.Host.World.Screen.SetSize(540, 960, new Rect(0, 40, 540, 880));
+        var safe = UiBuilder.CreateRect(ui.Root, "Safe", new Vector2(10, 10));
+        safe.SceneObject.AddComponent<SafeArea>();
+        var header = UiBuilder.CreateRect(safe, "Header", Vector2.Zero);
+        header.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        header.Pivot = new Vector2(0.5f, 1);
+        header.SizeDelta = new Vector2(0, 100);
+        header.AnchoredPosition = Vector2.Zero;
+
+        AssertRect(new Rect(0, 40, 540, 880), safe.ScreenRect);
+        AssertRect(new Rect(0, 870, 540, 50), header.ScreenRect);
+
+        ui.Host.World.Screen.SetSize(600, 1000, new Rect(30, 0, 540, 1000));
+        AssertRect(new Rect(30, 0, 540, 1000), safe.ScreenRect);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(
