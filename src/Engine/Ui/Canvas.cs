@@ -11,7 +11,7 @@ namespace Engine.Ui;
 public sealed class Canvas : Behaviour
 {
     private int _sortOrder;
-    private CanvasScaleMode _scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.Expand;
     private Vector2 _referenceResolution = new(1080f, 1920f);
     private float _match = 0.5f;
     private float _constantScaleFactor = 1f;
@@ -40,6 +40,10 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// Expand by default: the window is portrait but resizable, and a maximised landscape window matched at 0.5
+    /// would leave a 1920-tall layout only 1080 canvas units of height. At the reference aspect every mode agrees.
+    /// </summary>
     public CanvasScaleMode ScaleMode
     {
         get => _scaleMode;
@@ -53,11 +57,7 @@ public sealed class Canvas : Behaviour
         set => SetSetting(ref _referenceResolution, value);
     }
 
-    /// <summary>
-    /// 0 scales by width, 1 by height, between them a logarithmic blend. 0.5 is the default: at the portrait
-    /// reference aspect both agree, and when the window is made wider or taller the blend keeps the layout from
-    /// growing past either edge as fast as a pure width or height match would.
-    /// </summary>
+    /// <summary>For <see cref="CanvasScaleMode.ScaleWithScreenSize"/>: 0 scales by width, 1 by height, between them a logarithmic blend.</summary>
     public float MatchWidthOrHeight
     {
         get => _match;
@@ -110,6 +110,11 @@ public sealed class Canvas : Behaviour
         if (_referenceResolution.X <= 0f || _referenceResolution.Y <= 0f || screenWidth <= 0 || screenHeight <= 0)
         {
             return 1f;
+        }
+
+        if (_scaleMode == CanvasScaleMode.Expand)
+        {
+            return MathF.Min(screenWidth / _referenceResolution.X, screenHeight / _referenceResolution.Y);
         }
 
         var byWidth = MathF.Log2(screenWidth / _referenceResolution.X);

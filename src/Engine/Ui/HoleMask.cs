@@ -6,7 +6,8 @@ namespace Engine.Ui;
 /// <summary>
 /// An inverse mask: this element and its children are drawn everywhere except inside the hole, and touches inside
 /// the hole go through them to whatever lies below. The hole is <see cref="Target"/>'s rect when set (to dim the
-/// screen around a highlighted control), else this element's own rect; <see cref="Padding"/> grows it.
+/// screen around a highlighted control), else this element's own rect; <see cref="Padding"/> grows it. While the
+/// target is set but inactive or destroyed there is no hole.
 /// </summary>
 public sealed class HoleMask : Objects.Behaviour
 {
@@ -19,30 +20,33 @@ public sealed class HoleMask : Objects.Behaviour
 
     public RectTransform RectTransform => _rect ??= RectTransform.Ensure(SceneObject);
 
-    /// <summary>The hole in screen pixels.</summary>
-    public Rect HoleScreenRect
+    /// <summary>The hole in screen pixels; false when the target is set but gone or inactive (no hole at all).</summary>
+    public bool TryGetHoleScreenRect(out Rect hole)
     {
-        get
-        {
-            World.Ui.UpdateLayout();
-            RectTransform.Validate();
-            return HoleScreenRectUnchecked;
-        }
+        World.Ui.UpdateLayout();
+        RectTransform.Validate();
+        return TryGetHoleUnchecked(out hole);
     }
 
-    /// <summary>The hole, trusting that this element's rect is current.</summary>
-    internal Rect HoleScreenRectUnchecked
+    /// <summary>As <see cref="TryGetHoleScreenRect"/>, trusting that this element's rect is current.</summary>
+    internal bool TryGetHoleUnchecked(out Rect hole)
     {
-        get
+        var source = RectTransform;
+        if (Target != null)
         {
-            var source = Target.IsAlive() && Target!.SceneObject.ActiveInHierarchy ? Target : RectTransform;
-            if (source != RectTransform)
+            // A hole around a control that is not on screen lets nothing through.
+            if (!Target.IsAlive() || !Target.SceneObject.ActiveInHierarchy)
             {
-                source.Validate();
+                hole = default;
+                return false;
             }
 
-            return Grow(source.ScreenBoundsUnchecked(), Padding * source.CanvasScaleUnchecked());
+            source = Target;
+            source.Validate();
         }
+
+        hole = Grow(source.ScreenBoundsUnchecked(), Padding * source.CanvasScaleUnchecked());
+        return true;
     }
 
     protected internal override void OnEnabled() => RectTransform.Hole = this;

@@ -37,7 +37,6 @@ public sealed class RectTransform : Component
     private Vector2 _computedRootSize;
     private int _serial;
     private Vector2 _size;
-    private Vector2 _minInParent;
     private UiAffine _affine = UiAffine.Identity;
     private Vector2 _screenPivot;
 
@@ -437,7 +436,6 @@ public sealed class RectTransform : Component
             _computedAsRoot = true;
             _computedRootSize = rootSize;
             _size = rootSize;
-            _minInParent = Vector2.Zero;
             _affine = new UiAffine(Vector2.Zero, 0f, new Vector2(k));
             _screenPivot = _affine.Apply(_pivot * _size);
             _serial = World.Ui.NextSerial();
@@ -519,7 +517,6 @@ public sealed class RectTransform : Component
         var pivotInParent = (anchorPoint * parentSize) + _anchoredPosition;
         var pv = _pivot * size;
         _size = size;
-        _minInParent = pivotInParent - pv;
 
         var localScale = Transform.LocalScale;
         var scale = parentAffine.Scale * new Vector2(localScale.X, localScale.Y);

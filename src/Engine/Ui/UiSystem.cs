@@ -327,9 +327,11 @@ public sealed class UiSystem : IFrameSystem
         rect.Selectable?.UpdateVisual(interactable);
 
         var hole = rect.Hole;
-        if (hole != null)
+        var holed = false;
+        if (hole != null && hole.TryGetHoleUnchecked(out var holeRect))
         {
-            var command = new UiDrawCommand { Kind = UiDrawKind.PushHole, Rect = hole.HoleScreenRectUnchecked, Color = Color.White, FillAmount = 1f };
+            holed = true;
+            var command = new UiDrawCommand { Kind = UiDrawKind.PushHole, Rect = holeRect, Color = Color.White, FillAmount = 1f };
             list.Add(in command);
         }
 
@@ -358,7 +360,7 @@ public sealed class UiSystem : IFrameSystem
             list.Add(in command);
         }
 
-        if (hole != null)
+        if (holed)
         {
             var command = new UiDrawCommand { Kind = UiDrawKind.PopHole, Color = Color.White, FillAmount = 1f };
             list.Add(in command);
@@ -380,7 +382,7 @@ public sealed class UiSystem : IFrameSystem
         }
 
         var hole = rect.Hole;
-        if (hole != null && hole.HoleScreenRectUnchecked.Contains(point))
+        if (hole != null && hole.TryGetHoleUnchecked(out var holeRect) && holeRect.Contains(point))
         {
             return null;
         }

@@ -26,15 +26,18 @@ public sealed class LabelTests
     }
 
     [Theory]
-    [InlineData(TextAnchor.UpperLeft, 0f, 152f, 0f, 104f)]
-    [InlineData(TextAnchor.MiddleCenter, 180f, 100f, 160f, 52f)]
-    [InlineData(TextAnchor.LowerRight, 360f, 48f, 320f, 0f)]
-    public void Each_line_becomes_one_text_command_placed_by_the_alignment(TextAnchor alignment, float x0, float y0, float x1, float y1)
+    [InlineData(TextAnchor.UpperLeft, 1f, 0f, 152f, 0f, 104f)]
+    [InlineData(TextAnchor.MiddleCenter, 1f, 180f, 100f, 160f, 52f)]
+    [InlineData(TextAnchor.LowerRight, 1f, 360f, 48f, 320f, 0f)]
+    [InlineData(TextAnchor.UpperLeft, 1.5f, 0f, 152f, 0f, 80f)]
+    [InlineData(TextAnchor.LowerLeft, 1.5f, 0f, 72f, 0f, 0f)]
+    public void Each_line_becomes_one_text_command_placed_by_the_alignment(TextAnchor alignment, float lineSpacing, float x0, float y0, float x1, float y1)
     {
         using var ui = new UiScene();
         var label = UiBuilder.CreateLabel(ui.Root, "Body", Vector2.Zero, "ab\nabcd");
         UiScene.Place(label.RectTransform, 0, 0, 400, 200);
         label.Alignment = alignment;
+        label.LineSpacing = lineSpacing;
         label.Color = new Color(1f, 0f, 0f, 0.5f);
 
         var lines = ui.Commands(UiDrawKind.Text);

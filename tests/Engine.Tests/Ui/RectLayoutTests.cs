@@ -9,20 +9,20 @@ public sealed class RectLayoutTests
 {
     private const float Eps = 0.01f;
 
-    // Window sizes: 540x960 gives a 1080x1920 canvas at 0.5 px per unit; 1080x1080 gives 1440x1440 at 0.75.
+    // Window sizes: 540x960 gives a 1080x1920 canvas at 0.5 px per unit; 1080x1080 expands to 1920x1920 at 0.5625.
     [Theory]
     [InlineData(540, 960, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 440f, 910f, 200f, 100f)]
-    [InlineData(1080, 1080, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 620f, 670f, 200f, 100f)]
+    [InlineData(1080, 1080, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 860f, 910f, 200f, 100f)]
     [InlineData(540, 960, 0f, 1f, 0f, 1f, 0f, 1f, 20f, -30f, 300f, 80f, 20f, 1810f, 300f, 80f)]
-    [InlineData(1080, 1080, 0f, 1f, 0f, 1f, 0f, 1f, 20f, -30f, 300f, 80f, 20f, 1330f, 300f, 80f)]
+    [InlineData(1080, 1080, 0f, 1f, 0f, 1f, 0f, 1f, 20f, -30f, 300f, 80f, 20f, 1810f, 300f, 80f)]
     [InlineData(540, 960, 0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -40f, -60f, 20f, 30f, 1040f, 1860f)]
-    [InlineData(1080, 1080, 0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -40f, -60f, 20f, 30f, 1400f, 1380f)]
+    [InlineData(1080, 1080, 0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -40f, -60f, 20f, 30f, 1880f, 1860f)]
     [InlineData(540, 960, 0f, 0f, 1f, 0f, 0.5f, 0f, 0f, 50f, -100f, 120f, 50f, 50f, 980f, 120f)]
-    [InlineData(1080, 1080, 0f, 0f, 1f, 0f, 0.5f, 0f, 0f, 50f, -100f, 120f, 50f, 50f, 1340f, 120f)]
+    [InlineData(1080, 1080, 0f, 0f, 1f, 0f, 0.5f, 0f, 0f, 50f, -100f, 120f, 50f, 50f, 1820f, 120f)]
     [InlineData(540, 960, 1f, 0.5f, 1f, 0.5f, 1f, 0.5f, -10f, 40f, 100f, 200f, 970f, 900f, 100f, 200f)]
-    [InlineData(1080, 1080, 1f, 0.5f, 1f, 0.5f, 1f, 0.5f, -10f, 40f, 100f, 200f, 1330f, 660f, 100f, 200f)]
+    [InlineData(1080, 1080, 1f, 0.5f, 1f, 0.5f, 1f, 0.5f, -10f, 40f, 100f, 200f, 1810f, 900f, 100f, 200f)]
     [InlineData(540, 960, 0.25f, 0.25f, 0.75f, 0.5f, 0f, 0f, 10f, 10f, 0f, 0f, 280f, 490f, 540f, 480f)]
-    [InlineData(1080, 1080, 0.25f, 0.25f, 0.75f, 0.5f, 0f, 0f, 10f, 10f, 0f, 0f, 370f, 370f, 720f, 360f)]
+    [InlineData(1080, 1080, 0.25f, 0.25f, 0.75f, 0.5f, 0f, 0f, 10f, 10f, 0f, 0f, 490f, 490f, 960f, 480f)]
     public void Anchors_pivot_and_offsets_place_the_rect(
         int screenW, int screenH,
         float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
@@ -43,20 +43,29 @@ public sealed class RectLayoutTests
     }
 
     [Theory]
-    [InlineData(540, 960, 0.5f, 0.5f)]
-    [InlineData(1080, 1920, 0f, 1f)]
-    [InlineData(1080, 1080, 0f, 1f)]
-    [InlineData(1080, 1080, 1f, 0.5625f)]
-    [InlineData(1080, 1080, 0.5f, 0.75f)]
-    [InlineData(2160, 1920, 0.5f, 1.41421f)]
-    public void Canvas_scales_from_the_portrait_reference_by_width_height_or_a_blend(int width, int height, float match, float expected)
+    [InlineData(CanvasScaleMode.Expand, 540, 960, 0.5f, 0.5f)]
+    [InlineData(CanvasScaleMode.Expand, 1080, 1080, 0.5f, 0.5625f)]
+    [InlineData(CanvasScaleMode.Expand, 1920, 1080, 0.5f, 0.5625f)]
+    [InlineData(CanvasScaleMode.Expand, 400, 960, 0.5f, 0.37037f)]
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, 540, 960, 0.5f, 0.5f)]
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, 1080, 1920, 0f, 1f)]
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, 1080, 1080, 0f, 1f)]
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, 1080, 1080, 1f, 0.5625f)]
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, 1080, 1080, 0.5f, 0.75f)]
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, 2160, 1920, 0.5f, 1.41421f)]
+    public void Canvas_scales_from_the_portrait_reference_to_the_window(CanvasScaleMode mode, int width, int height, float match, float expected)
     {
         using var ui = new UiScene(width, height);
+        ui.Canvas.ScaleMode = mode;
         ui.Canvas.MatchWidthOrHeight = match;
 
         Assert.Equal(expected, ui.Canvas.ScaleFactor, 3);
         Assert.Equal(width / expected, ui.Root.Rect.Width, 1);
         Assert.Equal(height / expected, ui.Root.Rect.Height, 1);
+        if (mode == CanvasScaleMode.Expand)
+        {
+            Assert.True(ui.Root.Rect.Width >= 1079.9f && ui.Root.Rect.Height >= 1919.9f);
+        }
     }
 
     [Fact]

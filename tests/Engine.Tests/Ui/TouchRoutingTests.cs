@@ -109,6 +109,10 @@ public sealed class TouchRoutingTests
         Assert.Equal(0, shop);
         Assert.Same(target.TargetGraphic, ui.Host.World.Ui.Raycast(ui.Px(500, 850)));
         Assert.Same(dim, ui.Host.World.Ui.Raycast(ui.Px(500, 250)));
+
+        // With the highlighted control gone there is no hole: the dim takes every touch.
+        target.SceneObject.SetActive(false);
+        Assert.Same(dim, ui.Host.World.Ui.Raycast(ui.Px(500, 850)));
     }
 
     [Fact]
