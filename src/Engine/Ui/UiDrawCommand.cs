@@ -58,6 +58,9 @@ public struct UiDrawCommand
     /// <summary>Draw the sprite as nine slices using its border.</summary>
     public bool Sliced;
 
+    /// <summary>Screen pixels per sprite border pixel when sliced (the canvas scale times the element's); 0 reads as 1.</summary>
+    public float BorderScale;
+
     public ImageFillMethod FillMethod;
 
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>

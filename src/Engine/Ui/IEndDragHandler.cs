@@ -1,0 +1,7 @@
+namespace Engine.Ui;
+
+/// <summary>The dragging finger lifted.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Engine.Ui;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

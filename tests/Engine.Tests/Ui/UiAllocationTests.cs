@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Engine.Tests.Ui;
+
+public sealed class UiAllocationTests
+{
+    [Fact]
+    public void Collecting_and_routing_an_unchanged_screen_allocates_nothing()
+    {
+        using var ui = new UiScene();
+        var page = UiBuilder.CreateStretched(ui.Root, "Page");
+        page.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.8f;
+        page.SceneObject.AddComponent<SafeArea>();
+        var list = UiBuilder.CreateScrollView(page, "List", new Vector2(800, 1000));
+        var column = list.Content!.SceneObject.AddComponent<VerticalLayoutGroup>();
+        column.ControlChildWidth = true;
+        column.ChildForceExpandWidth = true;
+        column.Spacing = 10;
+        list.Content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        for (var i = 0; i < 20; i++)
+        {
+            var row = UiBuilder.CreateButton(list.Content, "Row" + i, new Vector2(0, 160), "Mission " + i + "\nthree stars to unlock");
+            row.RectTransform.Transform.LocalEulerAngles = new Vector3(0, 0, i % 3);
+        }
+
+        var bar = UiBuilder.CreateImage(page, "Health", new Vector2(400, 40), Color.Red);
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.4f;
+        UiBuilder.CreateSlider(page, "Volume", new Vector2(400, 40));
+        UiBuilder.CreateToggle(page, "Sound", new Vector2(80, 80), isOn: true);
+        var overlay = UiBuilder.CreateCanvas(ui.Host.World, "Tutorial", sortOrder: 10);
+        var dim = UiBuilder.CreateImage(overlay.RectTransform, "Dim", new Vector2(2000, 3000), new Color(0, 0, 0, 0.6f));
+        dim.SceneObject.AddComponent<HoleMask>().Target = bar.RectTransform;
+        var title = UiBuilder.CreateLabel(overlay.RectTransform, "Hint", new Vector2(600, 300), "Tap the bar to see how it fills");
+        title.BestFit = true;
+
+        for (var i = 0; i < 10; i++)
+        {
+            ui.Host.Step();
+            ui.Collect();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+        {
+            ui.Host.Step();
+            ui.Collect();
+            ui.Host.World.Ui.Raycast(new Vector2(270, 480));
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(ui.Draw.Count > 25, $"only {ui.Draw.Count} commands");
+        Assert.Equal(0, allocated);
+    }
+}
