@@ -4,20 +4,27 @@ using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>One uploaded mesh per primitive shape, shared by every renderer of that shape.</summary>
+/// <summary>One uploaded mesh per primitive shape and level of detail, shared by every renderer of that shape.</summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    public static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
+
+    private readonly Mesh[] _meshes = new Mesh[ShapeCount * 2];
 
     public PrimitiveMeshes()
     {
         for (var i = 0; i < _meshes.Length; i++)
         {
-            _meshes[i] = Upload(PrimitiveGeometry.Get((PrimitiveShape)i));
+            _meshes[i] = Upload(PrimitiveGeometry.Get((PrimitiveShape)(i / 2), coarse: (i & 1) == 1));
         }
     }
 
-    public ref readonly Mesh this[PrimitiveShape shape] => ref _meshes[(uint)shape < (uint)_meshes.Length ? (int)shape : 0];
+    /// <summary>Slot of a shape and detail level: shape * 2, plus 1 when coarse.</summary>
+    public static int Slot(PrimitiveShape shape, bool coarse) => (((uint)shape < (uint)ShapeCount ? (int)shape : 0) * 2) + (coarse ? 1 : 0);
+
+    public ref readonly Mesh this[int slot] => ref _meshes[slot];
+
+    public int Count => _meshes.Length;
 
     public void Dispose()
     {

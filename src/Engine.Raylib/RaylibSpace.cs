@@ -25,5 +25,19 @@ internal static class RaylibSpace
     /// </summary>
     public static Matrix4x4 ViewMatrix(in Matrix4x4 view) => Mirror * view * Mirror;
 
+    /// <summary>
+    /// <see cref="ModelMatrix"/> for the instanced shader, with the colour (alpha + 2 when unlit) written into
+    /// the row that is always (0, 0, 0, 1) for our transforms; the shader reads it back out and restores the row.
+    /// </summary>
+    public static Matrix4x4 InstanceMatrix(in Matrix4x4 localToWorld, Engine.Rendering.Color color, bool unlit)
+    {
+        var m = localToWorld * Mirror;
+        m.M14 = color.R;
+        m.M24 = color.G;
+        m.M34 = color.B;
+        m.M44 = color.A + (unlit ? 2f : 0f);
+        return Matrix4x4.Transpose(m);
+    }
+
     public static Vector3 Direction(Vector3 direction) => new(direction.X, direction.Y, -direction.Z);
 }

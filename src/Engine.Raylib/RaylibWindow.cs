@@ -17,6 +17,7 @@ public sealed class RaylibWindow : IDisposable
 {
     private const int MinimizedFrameRate = 10;
     private const int SweepEveryFrames = 600;
+    private const int WarmUpFrames = 60;
 
     private readonly WindowOptions _options;
     private WindowInput? _input;
@@ -32,6 +33,12 @@ public sealed class RaylibWindow : IDisposable
     private bool _interfaceFailed;
     private int _appliedTargetFrameRate = int.MinValue;
     private int _appliedVSync = -1;
+    private long _steadyStartBytes;
+    private long _steadyStartTicks;
+    private int _steadyStartFrame;
+    private long _steadyEndBytes;
+    private long _steadyEndTicks;
+    private int _steadyEndFrame;
 
     public RaylibWindow(World world, WindowOptions options)
     {
@@ -58,6 +65,23 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>True once the screenshot asked for has been written.</summary>
     public bool ScreenshotWritten => _screenshotWritten;
+
+    /// <summary>After a warm-up: managed bytes allocated and real milliseconds (waits included) per frame, on the window's thread.</summary>
+    public (int Frames, double BytesPerFrame, double MillisecondsPerFrame) SteadyStats
+    {
+        get
+        {
+            var frames = _steadyEndFrame - _steadyStartFrame;
+            if (_steadyStartFrame == 0 || frames <= 0)
+            {
+                return (0, 0, 0);
+            }
+
+            var bytes = _steadyEndBytes - _steadyStartBytes;
+            var ms = (_steadyEndTicks - _steadyStartTicks) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+            return (frames, (double)bytes / frames, ms / frames);
+        }
+    }
 
     public void Open()
     {
@@ -143,6 +167,20 @@ public sealed class RaylibWindow : IDisposable
             if (last)
             {
                 break;
+            }
+
+            // Measured between whole frames, so the last one (which may save a picture) stays out.
+            if (FrameCount == WarmUpFrames)
+            {
+                _steadyStartFrame = FrameCount;
+                _steadyStartBytes = GC.GetAllocatedBytesForCurrentThread();
+                _steadyStartTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            else if (FrameCount > WarmUpFrames)
+            {
+                _steadyEndFrame = FrameCount;
+                _steadyEndBytes = GC.GetAllocatedBytesForCurrentThread();
+                _steadyEndTicks = System.Diagnostics.Stopwatch.GetTimestamp();
             }
         }
     }

@@ -23,7 +23,7 @@ public static class Program
             return 0;
         }
 
-        if (options.Fixture != null && options.Fixture != WindowTestScene.Name)
+        if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name)
         {
             Console.Error.WriteLine($"error: unknown fixture '{options.Fixture}'");
             return 2;
@@ -75,13 +75,17 @@ public static class Program
             var context = new HostContext(world, window.TextMeasurer, dataDirectory) { RemoteConfigPath = RemoteConfig(options.RemoteConfigPath) };
 
             // The game's composition root replaces the demo here.
-            if (options.Fixture == WindowTestScene.Name)
+            switch (options.Fixture)
             {
-                WindowTestScene.Build(context);
-            }
-            else
-            {
-                DemoScene.Build(context);
+                case WindowTestScene.Name:
+                    WindowTestScene.Build(context);
+                    break;
+                case DrawLoadScene.Name:
+                    DrawLoadScene.Build(context);
+                    break;
+                default:
+                    DemoScene.Build(context);
+                    break;
             }
 
             window.Interface = context.CollectInterface;
@@ -95,6 +99,12 @@ public static class Program
             {
                 GCSettings.LatencyMode = latency;
             }
+        }
+
+        var stats = window.SteadyStats;
+        if (stats.Frames > 0)
+        {
+            Log.Info($"Steady state over {stats.Frames} frames: {stats.MillisecondsPerFrame:0.00} ms and {stats.BytesPerFrame:0} managed bytes per frame.");
         }
 
         if (options.ScreenshotPath != null && !window.ScreenshotWritten)

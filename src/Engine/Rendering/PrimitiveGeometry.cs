@@ -6,48 +6,47 @@ namespace Engine.Rendering;
 /// The triangles of each <see cref="PrimitiveShape"/> at the unit sizes documented there. Front faces are wound
 /// clockwise seen from outside, as usual in a left-handed space: for a triangle (a, b, c) with outward normal n,
 /// cross(b - a, c - a) · n is negative. A backend that mirrors into a right-handed space gets counter-clockwise
-/// front faces for free.
+/// front faces for free. Round shapes come in two levels of detail; the coarse one is for small or distant
+/// objects, where software rasterisers pay mostly per triangle.
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Slices = 24;
-    private const int Rings = 16;
-
-    private static readonly MeshGeometry?[] Cache = new MeshGeometry?[Enum.GetValues<PrimitiveShape>().Length];
+    private static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
+    private static readonly MeshGeometry?[] Cache = new MeshGeometry?[ShapeCount * 2];
 
     /// <summary>The shared geometry of a shape, built on first use.</summary>
-    public static MeshGeometry Get(PrimitiveShape shape)
+    public static MeshGeometry Get(PrimitiveShape shape, bool coarse = false)
     {
-        var index = (int)shape;
-        if ((uint)index >= (uint)Cache.Length)
+        if ((uint)shape >= (uint)ShapeCount)
         {
-            index = (int)PrimitiveShape.Box;
+            shape = PrimitiveShape.Box;
         }
 
+        var index = ((int)shape * 2) + (coarse ? 1 : 0);
         var cached = Volatile.Read(ref Cache[index]);
         if (cached != null)
         {
             return cached;
         }
 
-        var built = Build((PrimitiveShape)index);
+        var built = coarse ? Build(shape, slices: 12, rings: 8) : Build(shape, slices: 24, rings: 16);
         Interlocked.CompareExchange(ref Cache[index], built, null);
         return Cache[index]!;
     }
 
-    private static MeshGeometry Build(PrimitiveShape shape)
+    private static MeshGeometry Build(PrimitiveShape shape, int slices, int rings)
     {
         var b = new Builder();
         switch (shape)
         {
             case PrimitiveShape.Sphere:
-                AddRoundedBody(b, cylinderHalfLength: 0f);
+                AddRoundedBody(b, cylinderHalfLength: 0f, slices, rings);
                 break;
             case PrimitiveShape.Capsule:
-                AddRoundedBody(b, cylinderHalfLength: 0.5f);
+                AddRoundedBody(b, cylinderHalfLength: 0.5f, slices, rings);
                 break;
             case PrimitiveShape.Cylinder:
-                AddCylinder(b, halfHeight: 0.5f);
+                AddCylinder(b, halfHeight: 0.5f, slices);
                 break;
             case PrimitiveShape.Plane:
                 b.AddQuad(new Vector3(-0.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(-0.5f, 0f, -0.5f), Vector3.UnitY);
@@ -86,30 +85,30 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>A sphere of radius 0.5, split at the equator and pulled apart by a cylinder band when capsule-shaped.</summary>
-    private static void AddRoundedBody(Builder b, float cylinderHalfLength)
+    private static void AddRoundedBody(Builder b, float cylinderHalfLength, int slices, int rings)
     {
         var rowStart = new List<int>();
-        for (var i = 0; i <= Rings; i++)
+        for (var i = 0; i <= rings; i++)
         {
-            var theta = MathF.PI * i / Rings;
-            var onEquator = i == Rings / 2;
+            var theta = MathF.PI * i / rings;
+            var onEquator = i == rings / 2;
             var offsets = onEquator && cylinderHalfLength > 0f ? 2 : 1;
             for (var o = 0; o < offsets; o++)
             {
-                var offset = i < Rings / 2 || (onEquator && o == 0) ? cylinderHalfLength : -cylinderHalfLength;
+                var offset = i < rings / 2 || (onEquator && o == 0) ? cylinderHalfLength : -cylinderHalfLength;
                 rowStart.Add(b.VertexCount);
-                for (var j = 0; j <= Slices; j++)
+                for (var j = 0; j <= slices; j++)
                 {
-                    var phi = 2f * MathF.PI * j / Slices;
+                    var phi = 2f * MathF.PI * j / slices;
                     var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                    b.AddVertex((n * 0.5f) + new Vector3(0f, offset, 0f), n, new Vector2((float)j / Slices, (float)i / Rings));
+                    b.AddVertex((n * 0.5f) + new Vector3(0f, offset, 0f), n, new Vector2((float)j / slices, (float)i / rings));
                 }
             }
         }
 
         for (var r = 0; r + 1 < rowStart.Count; r++)
         {
-            for (var j = 0; j < Slices; j++)
+            for (var j = 0; j < slices; j++)
             {
                 var a = rowStart[r] + j;
                 var c = rowStart[r + 1] + j;
@@ -119,40 +118,40 @@ public static class PrimitiveGeometry
         }
     }
 
-    private static void AddCylinder(Builder b, float halfHeight)
+    private static void AddCylinder(Builder b, float halfHeight, int slices)
     {
         var top = b.VertexCount;
-        for (var j = 0; j <= Slices; j++)
+        for (var j = 0; j <= slices; j++)
         {
-            var phi = 2f * MathF.PI * j / Slices;
+            var phi = 2f * MathF.PI * j / slices;
             var n = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
-            var u = (float)j / Slices;
+            var u = (float)j / slices;
             b.AddVertex((n * 0.5f) + new Vector3(0f, halfHeight, 0f), n, new Vector2(u, 0f));
             b.AddVertex((n * 0.5f) - new Vector3(0f, halfHeight, 0f), n, new Vector2(u, 1f));
         }
 
-        for (var j = 0; j < Slices; j++)
+        for (var j = 0; j < slices; j++)
         {
             var a = top + (j * 2);
             b.AddTriangle(a, a + 1, a + 3);
             b.AddTriangle(a, a + 3, a + 2);
         }
 
-        AddCap(b, halfHeight, Vector3.UnitY);
-        AddCap(b, -halfHeight, -Vector3.UnitY);
+        AddCap(b, halfHeight, Vector3.UnitY, slices);
+        AddCap(b, -halfHeight, -Vector3.UnitY, slices);
     }
 
-    private static void AddCap(Builder b, float y, Vector3 n)
+    private static void AddCap(Builder b, float y, Vector3 n, int slices)
     {
         var centre = b.AddVertex(new Vector3(0f, y, 0f), n, new Vector2(0.5f, 0.5f));
-        for (var j = 0; j <= Slices; j++)
+        for (var j = 0; j <= slices; j++)
         {
-            var phi = 2f * MathF.PI * j / Slices;
+            var phi = 2f * MathF.PI * j / slices;
             var (sin, cos) = MathF.SinCos(phi);
             b.AddVertex(new Vector3(cos * 0.5f, y, sin * 0.5f), n, new Vector2(0.5f + (cos * 0.5f), 0.5f - (sin * 0.5f)));
         }
 
-        for (var j = 0; j < Slices; j++)
+        for (var j = 0; j < slices; j++)
         {
             b.AddTriangle(centre, centre + 1 + j, centre + 2 + j);
         }

@@ -5,29 +5,65 @@ namespace Engine.Tests.Rendering;
 
 public sealed class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveShape, Vector3, Vector3> Bounds => new()
+    private static readonly (PrimitiveShape Shape, Vector3 Min, Vector3 Max)[] ShapeBounds =
     {
-        { PrimitiveShape.Box, new Vector3(-0.5f), new Vector3(0.5f) },
-        { PrimitiveShape.Sphere, new Vector3(-0.5f), new Vector3(0.5f) },
-        { PrimitiveShape.Cylinder, new Vector3(-0.5f), new Vector3(0.5f) },
-        { PrimitiveShape.Capsule, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
-        { PrimitiveShape.Plane, new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f) },
-        { PrimitiveShape.Quad, new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f) },
+        (PrimitiveShape.Box, new Vector3(-0.5f), new Vector3(0.5f)),
+        (PrimitiveShape.Sphere, new Vector3(-0.5f), new Vector3(0.5f)),
+        (PrimitiveShape.Cylinder, new Vector3(-0.5f), new Vector3(0.5f)),
+        (PrimitiveShape.Capsule, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f)),
+        (PrimitiveShape.Plane, new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f)),
+        (PrimitiveShape.Quad, new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f)),
     };
 
-    public static TheoryData<PrimitiveShape, float> Volumes => new()
+    private static readonly (PrimitiveShape Shape, float Volume)[] ShapeVolumes =
     {
-        { PrimitiveShape.Box, 1f },
-        { PrimitiveShape.Sphere, MathF.PI / 6f },
-        { PrimitiveShape.Cylinder, MathF.PI / 4f },
-        { PrimitiveShape.Capsule, (MathF.PI / 4f) + (MathF.PI / 6f) },
+        (PrimitiveShape.Box, 1f),
+        (PrimitiveShape.Sphere, MathF.PI / 6f),
+        (PrimitiveShape.Cylinder, MathF.PI / 4f),
+        (PrimitiveShape.Capsule, (MathF.PI / 4f) + (MathF.PI / 6f)),
     };
+
+    public static TheoryData<PrimitiveShape, bool, Vector3, Vector3> Bounds()
+    {
+        var data = new TheoryData<PrimitiveShape, bool, Vector3, Vector3>();
+        foreach (var (shape, min, max) in ShapeBounds)
+        {
+            data.Add(shape, false, min, max);
+            data.Add(shape, true, min, max);
+        }
+
+        return data;
+    }
+
+    public static TheoryData<PrimitiveShape, bool, float> Volumes()
+    {
+        var data = new TheoryData<PrimitiveShape, bool, float>();
+        foreach (var (shape, volume) in ShapeVolumes)
+        {
+            data.Add(shape, false, volume);
+            data.Add(shape, true, volume);
+        }
+
+        return data;
+    }
+
+    public static TheoryData<PrimitiveShape, bool> ClosedShapes()
+    {
+        var data = new TheoryData<PrimitiveShape, bool>();
+        foreach (var (shape, _) in ShapeVolumes)
+        {
+            data.Add(shape, false);
+            data.Add(shape, true);
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Bounds))]
-    public void Shapes_have_the_documented_unit_sizes(PrimitiveShape shape, Vector3 min, Vector3 max)
+    public void Shapes_have_the_documented_unit_sizes(PrimitiveShape shape, bool coarse, Vector3 min, Vector3 max)
     {
-        var g = PrimitiveGeometry.Get(shape);
+        var g = PrimitiveGeometry.Get(shape, coarse);
         var lo = new Vector3(float.MaxValue);
         var hi = new Vector3(float.MinValue);
         for (var i = 0; i < g.VertexCount; i++)
@@ -46,9 +82,9 @@ public sealed class PrimitiveGeometryTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Volumes))]
-    public void Closed_shapes_enclose_their_volume_with_faces_wound_clockwise_from_outside(PrimitiveShape shape, float volume)
+    public void Closed_shapes_enclose_their_volume_with_faces_wound_clockwise_from_outside(PrimitiveShape shape, bool coarse, float volume)
     {
-        var g = PrimitiveGeometry.Get(shape);
+        var g = PrimitiveGeometry.Get(shape, coarse);
         var signed = 0f;
         for (var t = 0; t < g.TriangleCount; t++)
         {
@@ -56,17 +92,15 @@ public sealed class PrimitiveGeometryTests
             signed += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
         }
 
-        Assert.InRange(-signed, volume * 0.95f, volume * 1.001f);
+        // Facets lie inside the round surface, so a coarse mesh holds a little less.
+        Assert.InRange(-signed, volume * (coarse ? 0.85f : 0.95f), volume * 1.001f);
     }
 
     [Theory]
-    [InlineData(PrimitiveShape.Box)]
-    [InlineData(PrimitiveShape.Sphere)]
-    [InlineData(PrimitiveShape.Cylinder)]
-    [InlineData(PrimitiveShape.Capsule)]
-    public void Closed_shapes_are_watertight_with_every_edge_met_once_the_other_way(PrimitiveShape shape)
+    [MemberData(nameof(ClosedShapes))]
+    public void Closed_shapes_are_watertight_with_every_edge_met_once_the_other_way(PrimitiveShape shape, bool coarse)
     {
-        var g = PrimitiveGeometry.Get(shape);
+        var g = PrimitiveGeometry.Get(shape, coarse);
         var edges = new Dictionary<(Vector3, Vector3), int>();
         for (var t = 0; t < g.TriangleCount; t++)
         {
