@@ -9,7 +9,7 @@ namespace Game.Desktop;
 /// <summary>
 /// The fixed picture the window tests check pixel by pixel (tests/Game.WindowTests repeats these numbers):
 /// a 540 x 960 window; a camera at (0, 0, -6) looking along +z; a lit red box to the right, an unlit green
-/// sphere above; a second camera drawing into a texture shown by the interface; and interface quads that are
+/// sphere above, a half see-through white box lower right; a second camera drawing into a texture shown by the interface; and interface quads that are
 /// filled, clipped, holed and rotated, plus a line of text.
 /// </summary>
 internal static class WindowTestScene
@@ -37,6 +37,9 @@ internal static class WindowTestScene
         Primitive(world, PrimitiveShape.Box, new Vector3(1f, 0f, 0f), new Color(1f, 0f, 0f), unlit: false, layer: 0);
         Primitive(world, PrimitiveShape.Sphere, new Vector3(0f, 2f, 0f), new Color(0f, 1f, 0f), unlit: true, layer: 0);
 
+        // See-through objects take the one-by-one path, blended over what is behind them.
+        Primitive(world, PrimitiveShape.Box, new Vector3(1.5f, -1.15f, 0f), new Color(1f, 1f, 1f, 0.5f), unlit: true, layer: 0).LocalScale = new Vector3(0.4f);
+
         var texture = new RenderTexture(128, 128);
         var second = new SceneObject(world, "Texture Camera");
         var textureCamera = second.AddComponent<Camera>();
@@ -52,13 +55,14 @@ internal static class WindowTestScene
         context.Interface = () => list;
     }
 
-    private static void Primitive(World world, PrimitiveShape shape, Vector3 position, Color color, bool unlit, int layer)
+    private static Transform Primitive(World world, PrimitiveShape shape, Vector3 position, Color color, bool unlit, int layer)
     {
         var o = new SceneObject(world, shape.ToString()) { Layer = layer };
         o.Transform.Position = position;
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Shape = shape;
         renderer.Material = new Material(color) { Unlit = unlit };
+        return o.Transform;
     }
 
     private static UiDrawList BuildInterface(RenderTexture texture)

@@ -19,6 +19,7 @@ public sealed class WindowPictureTests : IClassFixture<WindowTestRun>
     private static readonly (byte, byte, byte) Magenta = (255, 0, 255);
     private static readonly (byte, byte, byte) Cyan = (0, 255, 255);
     private static readonly (byte, byte, byte) Orange = (255, 128, 0);
+    private static readonly (byte, byte, byte) HalfWhiteOverBackground = (140, 140, 153);
 
     private readonly WindowTestRun _run;
 
@@ -34,6 +35,8 @@ public sealed class WindowPictureTests : IClassFixture<WindowTestRun>
         { "nothing at the box's mirror image", 119, 480, Background },
         { "unlit sphere at +y shows above centre, at full colour", 270, 757, Green },
         { "nothing at the sphere's mirror image", 270, 203, Background },
+        { "half see-through box blends over the background", 480, 320, HalfWhiteOverBackground },
+        { "nothing where the see-through box would be if y were flipped", 480, 640, Background },
 
         // The second camera's picture, shown by the interface, is upright and not mirrored.
         { "render texture: red box upper right", 109, 389, Red },
