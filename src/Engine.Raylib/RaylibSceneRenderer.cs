@@ -77,7 +77,7 @@ public sealed class RaylibSceneRenderer : IDisposable
     /// <summary>Renderers drawn in the last frame, over all cameras.</summary>
     public int DrawnRenderers { get; private set; }
 
-    /// <summary>Draw calls issued for renderers in the last frame.</summary>
+    /// <summary>Draw calls made for renderers in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Cameras that draw into textures; call before the screen frame begins.</summary>

@@ -283,7 +283,7 @@ public sealed class RaylibUiPainter
     }
 
     /// <summary>
-    /// A sweep from the origin side around the centre, split wherever it passes a corner so each piece is one
+    /// A sweep from the origin side around the centre, split wherever it passes a corner so each part is one
     /// exact triangle of the rectangle.
     /// </summary>
     private void DrawRadial(in UiDrawCommand c, uint textureId, bool flipped, float amount)
