@@ -1,0 +1,328 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop driver of the frame loop: one resizable window; each frame it reads input, runs
+/// <see cref="FrameLoop.RunFrame"/> with raylib's frame time, draws the cameras and then the interface.
+/// Minimising pauses the application, restoring resumes it, closing the window quits it.
+/// All raylib calls must stay on the thread that called <see cref="Open"/>.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private const int MinimizedFrameRate = 10;
+    private const int SweepEveryFrames = 600;
+    private const int WarmUpFrames = 60;
+
+    private readonly WindowOptions _options;
+    private WindowInput? _input;
+    private FontAtlas? _font;
+    private RaylibTextMeasurer? _measurer;
+    private TextureCache? _textures;
+    private RenderTargetCache? _targets;
+    private RaylibSceneRenderer? _scene;
+    private RaylibUiPainter? _painter;
+    private bool _open;
+    private bool _minimized;
+    private bool _screenshotWritten;
+    private bool _interfaceFailed;
+    private int _appliedTargetFrameRate = int.MinValue;
+    private int _appliedVSync = -1;
+    private long _steadyStartBytes;
+    private long _steadyStartTicks;
+    private int _steadyStartFrame;
+    private long _steadyEndBytes;
+    private long _steadyEndTicks;
+    private int _steadyEndFrame;
+
+    public RaylibWindow(World world, WindowOptions options)
+    {
+        World = world;
+        Loop = new FrameLoop(world);
+        _options = options;
+    }
+
+    public World World { get; }
+
+    public FrameLoop Loop { get; }
+
+    /// <summary>Measures text with the interface font; available once the window is open.</summary>
+    public ITextMeasurer TextMeasurer => _measurer ?? throw new InvalidOperationException("The text measurer exists once the window is open.");
+
+    /// <summary>Returns the interface to draw over the cameras each frame; null draws none.</summary>
+    public Func<UiDrawList?>? Interface { get; set; }
+
+    /// <summary>Raised after the quit calls and before the window closes, for devices that must be shut in order.</summary>
+    public event Action? Closing;
+
+    /// <summary>Frames run through the frame loop so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>True once the screenshot asked for has been written.</summary>
+    public bool ScreenshotWritten => _screenshotWritten;
+
+    /// <summary>After a warm-up: managed bytes allocated and real milliseconds (waits included) per frame, on the window's thread.</summary>
+    public (int Frames, double BytesPerFrame, double MillisecondsPerFrame) SteadyStats
+    {
+        get
+        {
+            var frames = _steadyEndFrame - _steadyStartFrame;
+            if (_steadyStartFrame == 0 || frames <= 0)
+            {
+                return (0, 0, 0);
+            }
+
+            var bytes = _steadyEndBytes - _steadyStartBytes;
+            var ms = (_steadyEndTicks - _steadyStartTicks) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+            return (frames, (double)bytes / frames, ms / frames);
+        }
+    }
+
+    public void Open()
+    {
+        if (_open)
+        {
+            return;
+        }
+
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (World.Clock.VSyncCount > 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        _open = true;
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(180, 320);
+        _appliedVSync = World.Clock.VSyncCount > 0 ? 1 : 0;
+        ApplyFrameRate(force: true);
+        World.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+
+        _font = new FontAtlas(_options.FontPath, _options.FontBaseSize, FontCodepoints.Collect(_options.LocalizationFolder));
+        _measurer = new RaylibTextMeasurer(_font);
+        _textures = new TextureCache(World.Resources);
+        _targets = new RenderTargetCache();
+        _scene = new RaylibSceneRenderer(World, _targets, _textures);
+        _painter = new RaylibUiPainter(_font, _textures, _targets);
+        _input = new WindowInput(World.Input);
+    }
+
+    /// <summary>Runs frames until the window is closed, the game quits or the frame limit is reached; then quits and closes.</summary>
+    public void Run()
+    {
+        Open();
+        try
+        {
+            RunFrames();
+        }
+        finally
+        {
+            Shutdown();
+        }
+    }
+
+    public void Dispose() => Shutdown();
+
+    private void RunFrames()
+    {
+        while (!WindowShouldClose() && !World.IsShuttingDown)
+        {
+            if (UpdateMinimized())
+            {
+                // Paused: keep polling the window at a low rate, run no frames.
+                BeginDrawing();
+                EndDrawing();
+                continue;
+            }
+
+            if (IsWindowResized())
+            {
+                World.Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            }
+
+            _input!.Read(GetScreenHeight(), IsWindowFocused());
+            Loop.RunFrame(GetFrameTime());
+            FrameCount++;
+            if (World.IsShuttingDown)
+            {
+                break;
+            }
+
+            ApplyFrameRate(force: false);
+            var last = _options.MaxFrames > 0 && FrameCount >= _options.MaxFrames;
+            DrawFrame(capture: last);
+            if (last)
+            {
+                break;
+            }
+
+            // Measured between whole frames, so the last one (which may save a picture) stays out.
+            if (FrameCount == WarmUpFrames)
+            {
+                _steadyStartFrame = FrameCount;
+                _steadyStartBytes = GC.GetAllocatedBytesForCurrentThread();
+                _steadyStartTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            else if (FrameCount > WarmUpFrames)
+            {
+                _steadyEndFrame = FrameCount;
+                _steadyEndBytes = GC.GetAllocatedBytesForCurrentThread();
+                _steadyEndTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+        }
+    }
+
+    private bool UpdateMinimized()
+    {
+        var minimized = IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            if (minimized)
+            {
+                _input!.Release();
+                Loop.Pause(true);
+                SetTargetFPS(MinimizedFrameRate);
+            }
+            else
+            {
+                Loop.Pause(false);
+                ApplyFrameRate(force: true);
+            }
+        }
+
+        return minimized;
+    }
+
+    private void DrawFrame(bool capture)
+    {
+        _scene!.DrawTextureCameras();
+        BeginDrawing();
+        _scene.DrawScreenCameras(GetRenderWidth(), GetRenderHeight());
+        var list = CollectInterface();
+        if (list != null && list.Count > 0)
+        {
+            _painter!.Draw(list, GetScreenWidth(), GetScreenHeight());
+        }
+
+        if (capture && _options.ScreenshotPath != null)
+        {
+            _screenshotWritten = ScreenCapture.Save(_options.ScreenshotPath);
+        }
+
+        EndDrawing();
+        if (FrameCount % SweepEveryFrames == 0)
+        {
+            _targets!.Sweep();
+        }
+    }
+
+    private UiDrawList? CollectInterface()
+    {
+        var collect = Interface;
+        if (collect == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return collect();
+        }
+        catch (Exception e) when (World.ErrorMode == ErrorMode.Log)
+        {
+            if (!_interfaceFailed)
+            {
+                _interfaceFailed = true;
+                Log.Error($"Collecting the interface failed; it is not drawn while that lasts: {e}");
+            }
+
+            return null;
+        }
+    }
+
+    private void ApplyFrameRate(bool force)
+    {
+        var clock = World.Clock;
+        var vsync = clock.VSyncCount > 0 ? 1 : 0;
+        if (vsync != _appliedVSync)
+        {
+            if (vsync > 0)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            _appliedVSync = vsync;
+            force = true;
+        }
+
+        if (!force && clock.TargetFrameRate == _appliedTargetFrameRate)
+        {
+            return;
+        }
+
+        _appliedTargetFrameRate = clock.TargetFrameRate;
+        int fps;
+        if (vsync > 0)
+        {
+            // Vertical sync paces the loop; the monitor's rate is only a backstop where sync is ignored (Xvfb).
+            var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+            fps = (refresh > 0 ? refresh : 60) / Math.Max(1, clock.VSyncCount);
+        }
+        else
+        {
+            fps = clock.TargetFrameRate > 0 ? clock.TargetFrameRate : 60;
+        }
+
+        SetTargetFPS(fps);
+    }
+
+    private void Shutdown()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        // Closed before the last frame: the picture asked for is the state the window was closed in.
+        if (_options.ScreenshotPath != null && !_screenshotWritten && !World.IsShuttingDown && _scene != null)
+        {
+            DrawFrame(capture: true);
+        }
+
+        Loop.Quit();
+        try
+        {
+            Closing?.Invoke();
+        }
+        catch (Exception e) when (World.ErrorMode == ErrorMode.Log)
+        {
+            Log.Error($"Closing the window's devices failed: {e}");
+        }
+
+        _scene?.Dispose();
+        _targets?.Dispose();
+        _textures?.Dispose();
+        _font?.Dispose();
+        _scene = null;
+        _open = false;
+        CloseWindow();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Game.Desktop;
+
+/// <summary>The program's flags.</summary>
+internal sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Game.Desktop [options]
+
+          --data-dir DIR         where saves and logs live
+                                 (default: $XDG_DATA_HOME/frontline-cover, else ~/.local/share/frontline-cover)
+          --remote-config FILE   use FILE as the remote configuration document
+          --frames N             quit through the normal quit path after N frames
+          --screenshot FILE      save the last frame as a PNG at FILE
+          --help                 show this help and exit
+        """;
+
+    public bool Help { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    public string? RemoteConfigPath { get; private set; }
+
+    public int Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>A built-in scene used by the window tests instead of the game.</summary>
+    public string? Fixture { get; private set; }
+
+    /// <summary>Parses the flags; on failure <paramref name="error"/> says which one is wrong.</summary>
+    public static bool TryParse(string[] args, out CommandLine result, out string error)
+    {
+        result = new CommandLine();
+        error = string.Empty;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    result.Help = true;
+                    continue;
+                case "--data-dir":
+                case "--remote-config":
+                case "--frames":
+                case "--screenshot":
+                case "--fixture":
+                    break;
+                default:
+                    error = $"unknown option '{args[i]}'";
+                    return false;
+            }
+
+            var value = inlineValue;
+            if (value == null)
+            {
+                if (i + 1 >= args.Length)
+                {
+                    error = $"option '{arg}' needs a value";
+                    return false;
+                }
+
+                value = args[++i];
+            }
+
+            if (value.Length == 0)
+            {
+                error = $"option '{arg}' needs a value";
+                return false;
+            }
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    result.DataDirectory = value;
+                    break;
+                case "--remote-config":
+                    result.RemoteConfigPath = value;
+                    break;
+                case "--screenshot":
+                    result.ScreenshotPath = value;
+                    break;
+                case "--fixture":
+                    result.Fixture = value;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a whole number above 0, not '{value}'";
+                        return false;
+                    }
+
+                    result.Frames = frames;
+                    break;
+            }
+        }
+
+        return true;
+    }
+}
