@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Engine.Bench;
 
@@ -14,11 +15,28 @@ public static class Program
 {
     private const int Movers = 1000;
     private const int Waiters = 100;
+    private const int Tweens = 200;
     private const int WarmUpFrames = 600;
     private const int MeasuredFrames = 6000;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
+        var which = args.Length > 0 ? args[0] : "core";
+        if (which is "physics" or "all")
+        {
+            PhysicsBench.Run();
+        }
+
+        if (which is "world" or "all")
+        {
+            WorldBench.Run();
+        }
+
+        if (which is not ("core" or "all"))
+        {
+            return 0;
+        }
+
         using var host = new HeadlessHost(new World { ErrorMode = ErrorMode.Throw });
         var world = host.World;
         var random = new Random(1);
@@ -37,7 +55,13 @@ public static class Program
             waiters[i].Seconds = 0.1f + (0.01f * i);
         }
 
-        // Tweens: add 200 running tweens here once Engine.Tweening lands (looping, so they stay alive).
+        var tweened = new SceneObject[Tweens];
+        for (var i = 0; i < Tweens; i++)
+        {
+            tweened[i] = new SceneObject(world, "Tweened");
+            Engine.Tweening.TransformTweens.TweenLocalPosition(tweened[i].Transform, new Vector3(i, 2f, 0f), 0.5f + (0.01f * i))
+                .SetLoops(-1, Engine.Tweening.LoopType.Yoyo);
+        }
 
         host.Step(WarmUpFrames);
 
@@ -65,7 +89,7 @@ public static class Program
         }
 
         Array.Sort(frameMs);
-        Console.WriteLine($"scene: {Movers} moving behaviours, {Waiters} routines waiting game seconds, 0 tweens (not written yet)");
+        Console.WriteLine($"scene: {Movers} moving behaviours, {Waiters} routines waiting game seconds, {Tweens} running tweens ({world.Tweens.ActiveCount} alive)");
         Console.WriteLine($"frames measured: {MeasuredFrames} after {WarmUpFrames} warm-up; routine wake-ups seen: {ticks}");
         Console.WriteLine($"time per frame: mean {total.Elapsed.TotalMilliseconds / MeasuredFrames:0.000} ms, median {frameMs[MeasuredFrames / 2]:0.000} ms, p99 {frameMs[MeasuredFrames * 99 / 100]:0.000} ms, max {frameMs[^1]:0.000} ms");
         Console.WriteLine($"allocated per frame: {(double)bytes / MeasuredFrames:0.##} bytes ({bytes} bytes in total)");
