@@ -3,6 +3,9 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Objects;
 using Engine.Raylib;
+using Engine.Raylib.Audio;
+using Engine.Audio;
+using _Game.Domains.Boot.Scripts;
 
 namespace Game.Desktop;
 
@@ -69,6 +72,14 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
         });
 
+        IAudioDevice? audio = null;
+        GameRoot? game = null;
+        window.Closing += () =>
+        {
+            game?.Dispose();
+            (audio as IDisposable)?.Dispose();
+        };
+
         using (window)
         {
             window.Open();
@@ -83,8 +94,12 @@ public static class Program
                 case DrawLoadScene.Name:
                     DrawLoadScene.Build(context);
                     break;
-                default:
+                case DemoScene.Name:
                     DemoScene.Build(context);
+                    break;
+                default:
+                    audio = RaylibAudioDevice.OpenOrSilent();
+                    game = GameRoot.Start(context, audio);
                     break;
             }
 

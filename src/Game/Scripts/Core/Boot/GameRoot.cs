@@ -1,0 +1,133 @@
+using _Game.Domains.AbTest.Scripts;
+using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Notification.Scripts;
+using _Game.Domains.Panel.Scripts;
+using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Shared.Scripts;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Localization;
+using Engine.Objects;
+using Engine.Services;
+using Engine.Storage;
+using Engine.Ui;
+
+namespace _Game.Domains.Boot.Scripts;
+
+/// <summary>
+/// The composition root: makes the shared assets and systems of one run once, hands them to the scenes, and
+/// loads the first scene. The window program and the game tests both start the game through it.
+/// </summary>
+public sealed class GameRoot : IDisposable
+{
+    public const string ProductName = "Frontline Cover";
+    public const string FirstScene = "LoginScene";
+
+    /// <summary>Offline services report ready after this many real seconds, well inside the first 1-second wait.</summary>
+    public const double OfflineReadySeconds = 0.5;
+
+    private readonly UiDrawList _interface = new();
+
+    private GameRoot(World world, string dataDirectory, ServiceSet services, SettingsStore store)
+    {
+        World = world;
+        DataDirectory = dataDirectory;
+        Services = services;
+        Store = store;
+        Shared = new SharedAssets();
+        SaveLoad = new SaveLoadManager(store, Shared, world.Clock, services.WallClock);
+        AbTest = new AbTestSystem(services.RemoteConfig, Shared);
+        Notifications = new NotificationSystem(services.Notifications, services.WallClock, world.Localization);
+    }
+
+    public World World { get; }
+
+    public string DataDirectory { get; }
+
+    public ServiceSet Services { get; }
+
+    public SettingsStore Store { get; }
+
+    public SharedAssets Shared { get; }
+
+    public SaveLoadManager SaveLoad { get; }
+
+    public AbTestSystem AbTest { get; }
+
+    public NotificationSystem Notifications { get; }
+
+    /// <summary>Starts the game in a world: services, stores, systems, scenes, then the first scene.</summary>
+    public static GameRoot Start(World world, string dataDirectory, GameRootOptions? options = null)
+    {
+        options ??= new GameRootOptions();
+        Directory.CreateDirectory(dataDirectory);
+        var store = new SettingsStore(dataDirectory);
+        world.Localization = new Localizer(Path.Combine(world.Resources.ContentRoot, "localization"), store);
+        if (options.TextMeasurer != null)
+        {
+            world.Ui.TextMeasurer = options.TextMeasurer;
+        }
+
+        AudioInstaller.Install(world, options.AudioDevice);
+        var services = ServiceSet.CreateOffline(
+            world,
+            dataDirectory,
+            options.RemoteConfigPath,
+            options.RandomSeed,
+            options.WallClock,
+            options.Analytics,
+            options.ReadyAfterSeconds ?? OfflineReadySeconds);
+
+        Ruvex.Configure(services.RemoteConfig);
+        AnalyticsController.Configure(services.Analytics);
+        PanelManager.Clear();
+
+        var root = new GameRoot(world, dataDirectory, services, store);
+        world.Scenes.Register(FirstScene, scene => LoginSceneBuilder.Build(scene, root));
+        world.Scenes.Register(MenuSceneBuilder.Name, scene => MenuSceneBuilder.Build(scene, root));
+        Engine.Services.ServiceOverlay.Create(world, services);
+        world.Scenes.LoadScene(FirstScene);
+        return root;
+    }
+
+    /// <summary>Everything the interface draws this frame, for the window.</summary>
+    public UiDrawList CollectInterface()
+    {
+        _interface.Clear();
+        World.Ui.Collect(_interface);
+        return _interface;
+    }
+
+    /// <summary>Hooks the game into a window's context.</summary>
+    public static GameRoot Start(HostContext context, IAudioDevice? audioDevice)
+    {
+        var root = Start(context.World, context.DataDirectory, new GameRootOptions
+        {
+            RemoteConfigPath = context.RemoteConfigPath,
+            TextMeasurer = context.TextMeasurer,
+            AudioDevice = audioDevice,
+        });
+        context.Interface = root.CollectInterface;
+        return root;
+    }
+
+    public void Dispose() => Services.Dispose();
+}
+
+/// <summary>What a run of the game may be given from outside: the window's measurer and audio, test doubles.</summary>
+public sealed class GameRootOptions
+{
+    public string? RemoteConfigPath { get; init; }
+
+    public ITextMeasurer? TextMeasurer { get; init; }
+
+    public IAudioDevice? AudioDevice { get; init; }
+
+    public int? RandomSeed { get; init; }
+
+    public IWallClock? WallClock { get; init; }
+
+    public IAnalytics? Analytics { get; init; }
+
+    public double? ReadyAfterSeconds { get; init; }
+}

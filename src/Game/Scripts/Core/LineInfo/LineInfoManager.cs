@@ -1,0 +1,51 @@
+using Engine.Objects;
+
+namespace _Game.Domains.LineInfo.Scripts;
+
+/// <summary>The game's one way of telling the player about refusals and errors: short messages that fade out.</summary>
+public sealed class LineInfoManager : Behaviour
+{
+    private static LineInfoManager? _instance;
+
+    /// <summary>The message item template and where its copies go.</summary>
+    public SceneObject? itemTemplate;
+    public Engine.Objects.Transform? parent;
+
+    /// <summary>Plays a sound by key; wired to the sound manager by the scene.</summary>
+    public Action<string>? playSound;
+
+    public static LineInfoManager? Instance => _instance.IsAlive() ? _instance : null;
+
+    public static void Show(string message, float duration)
+    {
+        var manager = Instance;
+        if (manager == null || manager.itemTemplate == null)
+        {
+            return;
+        }
+
+        var item = manager.World.Instantiate(manager.itemTemplate, manager.parent ?? manager.Transform);
+        item.SetActive(true);
+        item.GetComponent<LineInfoItem>()?.Begin(message, duration);
+        manager.playSound?.Invoke("ui_error");
+    }
+
+    protected override void OnCreated()
+    {
+        if (Instance != null && _instance != this)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+
+        _instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+}
