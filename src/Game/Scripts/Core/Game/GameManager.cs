@@ -1,0 +1,97 @@
+using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Time.Scripts;
+using Engine.Cameras;
+using Engine.Objects;
+using Engine.Shared;
+
+namespace _Game.Domains.Game.Scripts;
+
+/// <summary>Starts, pauses, resumes, restarts and leaves a mission; one per game scene.</summary>
+public sealed class GameManager : Behaviour
+{
+    public VirtualCamera? stepCamera;
+    public VirtualCamera? endCamera;
+    public SaveLoadManager? saveLoadManager;
+    public BoolVariable? isPlaying;
+    public GameEvent? backToMenuEvent;
+    public GameEvent? restartEvent;
+    public GameEvent? levelCompleteEvent;
+
+    // The player's object and cameras: the player controller owns them once it is in the game scene.
+    public CameraBrain? mainCameraBrain;
+    public VirtualCamera? farCamera;
+    public VirtualCamera? aimCamera;
+    public Transform? playerTransform;
+
+    private Action? _onLevelCompleted;
+
+    public static GameManager? Instance { get; private set; }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        _onLevelCompleted = OnLevelCompleted;
+    }
+
+    public void Play()
+    {
+        // Sound "mission_start" and clearing the enemy targeting registry join here with their systems.
+        isPlaying?.Value = true;
+        levelCompleteEvent?.Register(_onLevelCompleted!);
+        var chapters = ChapterManager.Instance;
+        chapters?.CurrentLevelController?.StartFirstStep();
+        AnalyticsController.LevelStarted(chapters?.CurrentLevelID ?? 0);
+    }
+
+    public void PauseGame() => TimeManager.SetConstTimeScale(0f);
+
+    public void UnpauseGame()
+    {
+        StartRoutine(ResumeNextFrame());
+    }
+
+    public void RestartLevel()
+    {
+        isPlaying?.Value = false;
+        restartEvent?.Raise();
+        TimeManager.ResetTime();
+        ChapterManager.Instance?.RestartLevel();
+    }
+
+    public void BackToMenu()
+    {
+        backToMenuEvent?.Raise();
+        GlobalBinder.Instance?.bannerVisibility?.Value = false;
+        ChapterManager.Instance?.BackToMenu(false);
+        isPlaying?.Value = false;
+        TimeManager.ResetTime();
+    }
+
+    public void OnLevelCompleted()
+    {
+        GlobalBinder.Instance?.bannerVisibility?.Value = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.Tweens.KillAll(complete: false);
+        saveLoadManager?.Save();
+        if (_onLevelCompleted != null)
+        {
+            levelCompleteEvent?.Unregister(_onLevelCompleted);
+        }
+
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private IEnumerator<object?> ResumeNextFrame()
+    {
+        yield return null;
+        TimeManager.ResetTime();
+    }
+}

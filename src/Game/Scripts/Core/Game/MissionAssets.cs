@@ -1,0 +1,134 @@
+using _Game.Domains.Shared.Scripts;
+using _Game.Domains.Weapon.Scripts;
+using Engine.Shared;
+
+namespace _Game.Domains.Game.Scripts;
+
+/// <summary>
+/// The mission-wide shared values and events of one run: made once by the composition root, handed to the global
+/// binder, the game manager, the chapter manager and the level, which live in different scenes.
+/// </summary>
+public sealed class MissionAssets
+{
+    public GameEvent languageChanged { get; } = new() { Name = "languageChanged" };
+
+    /// <summary>Raised by the level controller when the level is complete; also the game manager's level-complete event.</summary>
+    public GameEvent levelCompletedEvent { get; } = new() { Name = "levelCompletedEvent" };
+
+    public GameEvent backToMenuEvent { get; } = new() { Name = "backToMenuEvent" };
+
+    public GameEvent restartEvent { get; } = new() { Name = "restartEvent" };
+
+    public FloatVariable headshotDamageBoost { get; } = new("headshotDamageBoost");
+
+    public BoolVariable isLastShotHit { get; } = new("isLastShotHit");
+
+    public IntVariable levelDifficulty { get; } = new("levelDifficulty");
+
+    public IntVariable globalLevelDifficulty { get; } = new("globalLevelDifficulty");
+
+    public IntVariable currentHeadshotCount { get; } = new("currentHeadshotCount");
+
+    public IntVariable currentKillCount { get; } = new("currentKillCount");
+
+    public BoolVariable isPlaying { get; } = new("isPlaying");
+
+    public BoolVariable isBulletTime { get; } = new("isBulletTime");
+
+    public BoolVariable alarm { get; } = new("alarm");
+
+    public Vector3Variable lastEnemyPosition { get; } = new("lastEnemyPosition");
+
+    public BoolVariable bannerVisibility { get; } = new("bannerVisibility");
+
+    public CoverModelVariable currentCover { get; } = new("currentCover", null);
+
+    public FloatVariable playerCoverTime { get; } = new("playerCoverTime", 3f);
+
+    public GameEvent targetReceiveHit { get; } = new() { Name = "targetReceiveHit" };
+
+    public IntEvent levelCreateEvent { get; } = new() { Name = "levelCreateEvent" };
+
+    public GameEvent explosionEvent { get; } = new() { Name = "explosionEvent" };
+
+    public BoolVariable equipTutorial { get; } = new("equipTutorial");
+
+    public IntVariable maxHeadshotCount { get; } = new("maxHeadshotCount");
+
+    public IntVariable totalKillCount { get; } = new("totalKillCount");
+
+    public GameEvent playerHeadshotEvent { get; } = new() { Name = "playerHeadshotEvent" };
+
+    public FloatVariable headshotMultiplier { get; } = new("headshotMultiplier", 1f);
+
+    public IntVariable currentStepIndex { get; } = new("currentStepIndex");
+
+    public BoolVariable shouldBlockBulletTime { get; } = new("shouldBlockBulletTime");
+
+    public BoolVariable missionComplete { get; } = new("missionComplete");
+
+    public WeaponTypeVariable currentWeaponType { get; } = new("currentWeaponType", WeaponType.Rifle);
+
+    public FloatVariable levelCompleteDelay { get; } = new("levelCompleteDelay", 1.5f);
+
+    public IntVariable chapterLevelCount { get; } = new("chapterLevelCount", 12);
+
+    public BoolVariable isInterstitialOnGameStart { get; } = new("isInterstitialOnGameStart");
+
+    // Task counters and events, raised by combat and enemies and heard by tasks.
+    public GameEvent enemyKillEvent { get; } = new() { Name = "enemyKillEvent" };
+
+    public GameEvent enemyKillWithBulletEvent { get; } = new() { Name = "enemyKillWithBulletEvent" };
+
+    public GameEvent destroyCarEvent { get; } = new() { Name = "destroyCarEvent" };
+
+    public GameEvent destroyToxicBarrelEvent { get; } = new() { Name = "destroyToxicBarrelEvent" };
+
+    public GameEvent destroyExplosiveBarrelEvent { get; } = new() { Name = "destroyExplosiveBarrelEvent" };
+
+    public GameEvent killEnemyWithHeadshotEvent { get; } = new() { Name = "killEnemyWithHeadshotEvent" };
+
+    public GameEvent killEnemyWithSniperEvent { get; } = new() { Name = "killEnemyWithSniperEvent" };
+
+    public GameEvent headshotWithSniperEvent { get; } = new() { Name = "headshotWithSniperEvent" };
+
+    public GameEvent killEnemyWithRifleEvent { get; } = new() { Name = "killEnemyWithRifleEvent" };
+
+    public GameEvent headshotWithRifleEvent { get; } = new() { Name = "headshotWithRifleEvent" };
+
+    public GameEvent killEnemyWithMachineGunEvent { get; } = new() { Name = "killEnemyWithMachineGunEvent" };
+
+    public GameEvent headshotWithMachineGunEvent { get; } = new() { Name = "headshotWithMachineGunEvent" };
+
+    public GameEvent killEnemyWithExplosiveBarrelEvent { get; } = new() { Name = "killEnemyWithExplosiveBarrelEvent" };
+
+    public GameEvent killEnemyWithToxicBarrelEvent { get; } = new() { Name = "killEnemyWithToxicBarrelEvent" };
+
+    public GameEvent shootSniperEvent { get; } = new() { Name = "shootSniperEvent" };
+
+    public GameEvent shootRifleEvent { get; } = new() { Name = "shootRifleEvent" };
+
+    public GameEvent shootMachineGunEvent { get; } = new() { Name = "shootMachineGunEvent" };
+
+    public GameEvent perfectRifleAccuracyEvent { get; } = new() { Name = "perfectRifleAccuracyEvent" };
+
+    public GameEvent perfectSniperAccuracyEvent { get; } = new() { Name = "perfectSniperAccuracyEvent" };
+
+    public GameEvent finishLevelWithPerfectAccuracyEvent { get; } = new() { Name = "finishLevelWithPerfectAccuracyEvent" };
+
+    public GameEvent finishLevelWithFullHealthEvent { get; } = new() { Name = "finishLevelWithFullHealthEvent" };
+
+    public GameEvent completeLevelUnderOneMinuteEvent { get; } = new() { Name = "completeLevelUnderOneMinuteEvent" };
+
+    public IntVariable rifleShootCount { get; } = new("rifleShootCount");
+
+    public IntVariable rifleHitCount { get; } = new("rifleHitCount");
+
+    public IntVariable sniperShootCount { get; } = new("sniperShootCount");
+
+    public IntVariable sniperHitCount { get; } = new("sniperHitCount");
+
+    public IntVariable machineGunShootCount { get; } = new("machineGunShootCount");
+
+    public IntVariable machineGunHitCount { get; } = new("machineGunHitCount");
+}

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Engine.Objects;
+
+namespace _Game.Domains.Chapter.Scripts;
+
+/// <summary>Reads the chapter document; every fault names the file and the field.</summary>
+public static class ChapterConfigLoader
+{
+    public static ChapterConfig? Load(ResourceStore resources, string path, List<string> errors)
+    {
+        var text = resources.LoadText(path);
+        if (text == null)
+        {
+            errors.Add($"{path}: the file was not found.");
+            return null;
+        }
+
+        ChapterConfig? config;
+        try
+        {
+            config = JsonSerializer.Deserialize<ChapterConfig>(text, ResourceStore.JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            errors.Add($"{path}: {e.Path}: {e.Message}");
+            return null;
+        }
+
+        if (config == null)
+        {
+            errors.Add($"{path}: the document is empty.");
+            return null;
+        }
+
+        Check(path, "uniqueChapters", config.uniqueChapters, errors);
+        Check(path, "loopChapters", config.loopChapters, errors);
+        if (config.loopChapters.Count == 0)
+        {
+            errors.Add($"{path}: loopChapters: at least one loop chapter is needed.");
+        }
+
+        return config;
+    }
+
+    private static void Check(string path, string listName, List<ChapterItem> chapters, List<string> errors)
+    {
+        for (var c = 0; c < chapters.Count; c++)
+        {
+            var chapter = chapters[c];
+            var at = $"{path}: {listName}[{c}]";
+            if (string.IsNullOrWhiteSpace(chapter.key))
+            {
+                errors.Add($"{at}.key: missing.");
+            }
+
+            if (string.IsNullOrWhiteSpace(chapter.sceneRef))
+            {
+                errors.Add($"{at}.sceneRef: missing.");
+            }
+
+            if (chapter.moneyReward < 0)
+            {
+                errors.Add($"{at}.moneyReward: {chapter.moneyReward} is negative.");
+            }
+
+            for (var l = 0; l < chapter.levels.Count; l++)
+            {
+                var level = chapter.levels[l];
+                if (string.IsNullOrWhiteSpace(level.levelPath))
+                {
+                    errors.Add($"{at}.levels[{l}].levelPath: missing.");
+                }
+
+                if (level.coverTime <= 0f)
+                {
+                    errors.Add($"{at}.levels[{l}].coverTime: {level.coverTime} must be positive.");
+                }
+            }
+        }
+    }
+}
