@@ -1,9 +1,14 @@
 using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Enemy.Scripts;
+using _Game.Domains.Game.Scripts;
+using _Game.Domains.Level.Scripts;
 using _Game.Domains.Notification.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
+using _Game.Domains.Time.Scripts;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Localization;
@@ -38,6 +43,10 @@ public sealed class GameRoot : IDisposable
         SaveLoad = new SaveLoadManager(store, Shared, world.Clock, services.WallClock);
         AbTest = new AbTestSystem(services.RemoteConfig, Shared);
         Notifications = new NotificationSystem(services.Notifications, services.WallClock, world.Localization);
+        Mission = new MissionAssets();
+        EnemyConfigs = EnemyConfigLoader.LoadBuiltIn(world.Resources);
+        AbTest.enemyConfigs = EnemyConfigs;
+        ChapterConfig = ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
     }
 
     public World World { get; }
@@ -55,6 +64,14 @@ public sealed class GameRoot : IDisposable
     public AbTestSystem AbTest { get; }
 
     public NotificationSystem Notifications { get; }
+
+    /// <summary>The mission-wide shared values and events.</summary>
+    public MissionAssets Mission { get; }
+
+    /// <summary>The built-in enemy kinds; the remote difficulty document overwrites their steps.</summary>
+    public List<EnemyConfig> EnemyConfigs { get; }
+
+    public ChapterConfig ChapterConfig { get; }
 
     /// <summary>Starts the game in a world: services, stores, systems, scenes, then the first scene.</summary>
     public static GameRoot Start(World world, string dataDirectory, GameRootOptions? options = null)
@@ -85,6 +102,9 @@ public sealed class GameRoot : IDisposable
         var root = new GameRoot(world, dataDirectory, services, store);
         world.Scenes.Register(FirstScene, scene => LoginSceneBuilder.Build(scene, root));
         world.Scenes.Register(MenuSceneBuilder.Name, scene => MenuSceneBuilder.Build(scene, root));
+        TimeManager.Bind(world.Clock);
+        world.Scenes.Register(GameSceneBuilder.Name, scene => GameSceneBuilder.Build(scene, root));
+        MissionScenes.Register(world, root.ChapterConfig);
         Engine.Services.ServiceOverlay.Create(world, services);
         world.Scenes.LoadScene(FirstScene);
         return root;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Currency.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Loading.Scripts;
@@ -38,7 +39,53 @@ public static class LoginSceneBuilder
         login.isMusicOn = root.Shared.isMusicOn;
         login.isSoundOn = root.Shared.isSoundOn;
         login.NewTutorialEnabled = root.Shared.NewTutorialEnabled;
+        BuildChapterManager(scene, root, login);
         loginObject.SetActive(true);
+    }
+
+    private static void BuildChapterManager(Scene scene, GameRoot root, LoginManager login)
+    {
+        var managerObject = scene.CreateObject("ChapterManager");
+        managerObject.SetActive(false);
+        var chapters = managerObject.AddComponent<ChapterManager>();
+        var shared = root.Shared;
+        var mission = root.Mission;
+        chapters.chapterConfig = root.ChapterConfig;
+        chapters.saveLoadManager = root.SaveLoad;
+        chapters.loginManager = login;
+        chapters.gameSceneRef = GameSceneBuilder.Name;
+        chapters.tutorialSceneRef = MissionScenes.TutorialScene;
+        chapters.missionComplete = mission.missionComplete;
+        chapters.levelCreateEvent = mission.levelCreateEvent;
+        chapters.levelCompletedEvent = mission.levelCompletedEvent;
+        chapters.backToMenuEvent = mission.backToMenuEvent;
+        chapters.money = shared.money;
+        chapters.isPlaying = mission.isPlaying;
+        chapters.currentWeaponType = mission.currentWeaponType;
+        chapters.levelCompleteDelay = mission.levelCompleteDelay;
+        chapters.completedMissionCount = shared.completedMissionCount;
+        chapters.currentMissionIndex = shared.currentMissionIndex;
+        chapters.chapterLevelCount = mission.chapterLevelCount;
+        chapters.isInterstitialOnGameStart = mission.isInterstitialOnGameStart;
+        chapters.NewTutorialEnabled = shared.NewTutorialEnabled;
+        chapters.levelDifficulty = mission.levelDifficulty;
+        chapters.globalLevelDifficulty = mission.globalLevelDifficulty;
+        chapters.playerCoverTime = mission.playerCoverTime;
+        chapters.maxHeadshotCount = mission.maxHeadshotCount;
+        chapters.totalKillCount = mission.totalKillCount;
+        chapters.bannerVisibility = mission.bannerVisibility;
+        managerObject.SetActive(true);
+        login.startFirstMission = tutorial =>
+        {
+            if (tutorial)
+            {
+                chapters.PlayTutorialLevel();
+            }
+            else
+            {
+                chapters.PlayProgressionLevel();
+            }
+        };
     }
 
     private static void BuildLoadingPanel(World world, GameRoot root)

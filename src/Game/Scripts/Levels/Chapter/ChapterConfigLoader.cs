@@ -6,6 +6,19 @@ namespace _Game.Domains.Chapter.Scripts;
 /// <summary>Reads the chapter document; every fault names the file and the field.</summary>
 public static class ChapterConfigLoader
 {
+    /// <summary>The shipped document, or no chapters (each fault logged) so the game still starts.</summary>
+    public static ChapterConfig LoadOrEmpty(ResourceStore resources, string path)
+    {
+        var errors = new List<string>();
+        var config = Load(resources, path, errors);
+        foreach (var error in errors)
+        {
+            Engine.Diagnostics.Log.Error(error);
+        }
+
+        return config ?? new ChapterConfig();
+    }
+
     public static ChapterConfig? Load(ResourceStore resources, string path, List<string> errors)
     {
         var text = resources.LoadText(path);

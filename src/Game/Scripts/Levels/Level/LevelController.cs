@@ -102,8 +102,9 @@ public class LevelController : Behaviour
         }
 
         var aim = manager?.aimCamera;
-        var aimPosition = aim?.Transform.Position ?? Vector3.Zero;
-        var aimForward = aim?.Transform.Forward ?? Vector3.UnitZ;
+        var aimState = aim?.State;
+        var aimPosition = aimState?.Position ?? Vector3.Zero;
+        var aimForward = aimState is { } state ? Vector3.Transform(Vector3.UnitZ, state.Rotation) : Vector3.UnitZ;
         var d = Direction(lastEnemy, aimPosition);
         transform.Position = aimPosition - (2f * d);
         transform.Rotation = Engine.Objects.MathUtil.LookRotation(aimForward, Vector3.UnitY);

@@ -1,0 +1,109 @@
+using System.Numerics;
+using _Game.Domains.Enemy.Scripts;
+using _Game.Domains.Game.Scripts;
+using _Game.Domains.SaveLoad.Scripts;
+using Engine.Cameras;
+using Engine.Models;
+using Engine.Objects;
+using Engine.Rendering;
+
+namespace _Game.Domains.Boot.Scripts;
+
+/// <summary>
+/// The game scene shared by every mission: the player (a soldier model for now), the main camera with its brain,
+/// the far, aim, step and end cameras, the global binder and the game manager.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string Name = "GameScene";
+    public const string PlayerModel = "models/soldier.json";
+    public const int FarCameraPriority = 10;
+    public const int AimCameraPriority = 5;
+    public const int StepCameraPriority = 50;
+
+    public static void Build(Scene scene, GameRoot root) => Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs);
+
+    public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs)
+    {
+        var world = scene.World;
+
+        var binderObject = scene.CreateObject("GlobalBinder");
+        binderObject.SetActive(false);
+        var binder = binderObject.AddComponent<GlobalBinder>();
+        binder.Bind(mission);
+        binder.enemyConfigs = enemyConfigs;
+        binder.defaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 0.8f);
+        binder.cutBlend = CameraBlendDefinition.Cut;
+        binderObject.SetActive(true);
+
+        var player = scene.CreateObject("Player");
+        player.Tag = "Player";
+        ModelLoader.Spawn(world, PlayerModel, Vector3.Zero, Quaternion.Identity, player.Transform);
+        var playerEyes = new SceneObject(world, "CameraTarget", player.Transform);
+        playerEyes.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Depth = 1f;
+        camera.FieldOfView = 55f;
+        camera.FarClip = 400f;
+        camera.ClearColor = new Color(0.56f, 0.63f, 0.68f);
+        var brain = cameraObject.AddComponent<CameraBrain>();
+        brain.DefaultBlend = binder.defaultBlend;
+
+        var far = CreateCamera(scene, "FarCamera", FarCameraPriority);
+        far.Follow = player.Transform;
+        far.LookAt = playerEyes.Transform;
+        far.BindingMode = CameraBindingMode.LockToTargetYaw;
+        far.FollowOffset = new Vector3(0.9f, 2.6f, -4.2f);
+        far.Enabled = false;
+
+        var aim = CreateCamera(scene, "AimCamera", AimCameraPriority);
+        aim.Follow = playerEyes.Transform;
+        aim.BindingMode = CameraBindingMode.LockToTargetYaw;
+        aim.FollowOffset = new Vector3(0.5f, 0.1f, -0.8f);
+        aim.FieldOfView = 40f;
+        aim.Enabled = false;
+
+        var step = CreateCamera(scene, "StepCamera", StepCameraPriority);
+        var stepTarget = scene.CreateObject("StepCameraTarget");
+        step.LookAt = stepTarget.Transform;
+        step.Enabled = false;
+
+        var end = CreateCamera(scene, "EndCamera", 100);
+        end.Enabled = false;
+
+        var light = scene.CreateObject("Sun");
+        light.Transform.Rotation = Engine.Objects.MathUtil.FromEuler(50f, -30f, 0f);
+        var sun = light.AddComponent<Light>();
+        sun.Intensity = 1.1f;
+        sun.Color = new Color(1f, 0.95f, 0.86f);
+
+        var managerObject = scene.CreateObject("GameManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.stepCamera = step;
+        manager.endCamera = end;
+        manager.saveLoadManager = saveLoad;
+        manager.isPlaying = mission.isPlaying;
+        manager.backToMenuEvent = mission.backToMenuEvent;
+        manager.restartEvent = mission.restartEvent;
+        manager.levelCompleteEvent = mission.levelCompletedEvent;
+        manager.mainCameraBrain = brain;
+        manager.farCamera = far;
+        manager.aimCamera = aim;
+        manager.playerTransform = player.Transform;
+        managerObject.SetActive(true);
+        return manager;
+    }
+
+    private static VirtualCamera CreateCamera(Scene scene, string name, int priority)
+    {
+        var cameraObject = scene.CreateObject(name);
+        var virtualCamera = cameraObject.AddComponent<VirtualCamera>();
+        virtualCamera.Priority = priority;
+        virtualCamera.FieldOfView = 55f;
+        return virtualCamera;
+    }
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Enemy.Scripts;
+using _Game.Domains.Game.Scripts;
+using _Game.Domains.Level.Scripts;
+using _Game.Domains.Navigation.Scripts;
+using _Game.Domains.Panel.Scripts;
+using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Shared.Scripts;
+using _Game.Domains.Time.Scripts;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Services;
+using Engine.Storage;
+
+namespace Game.Tests.Levels;
+
+/// <summary>A target the test kills by hand: the stand-in for an enemy controller.</summary>
+public sealed class TestTarget : Component, ILevelTarget
+{
+    public int health = 100;
+
+    public int Health => health;
+}
+
+/// <summary>
+/// A run with the real chapter manager, game scene, save manager and time lock, but test-built chapters and levels:
+/// each level has the step and sub-step layout given, covers along +z, and one target per sub-step.
+/// </summary>
+public sealed class MissionFixture : IDisposable
+{
+    public const string ChapterScene = "TestChapterScene";
+    public const string TutorialScene = "TestTutorialScene";
+
+    public MissionFixture(int uniqueChapters = 3, int loopChapters = 2, int levelsPerChapter = 12, int[]? subStepsPerStep = null, Vector3? farOffsetOnSecondSubStep = null)
+    {
+        Host = new HeadlessHost();
+        World = Host.World;
+        Analytics = new RecordingAnalytics(new ManualWallClock(new DateTime(2026, 12, 30, 9, 0, 0, DateTimeKind.Utc)));
+        AnalyticsController.Configure(Analytics);
+        PanelManager.Clear();
+        TimeManager.Reset();
+        TimeManager.Bind(World.Clock);
+        Store = SettingsStore.InMemory();
+        Shared = new SharedAssets();
+        Mission = new MissionAssets();
+        Mission.levelCompleteDelay.Value = 0.5f;
+        Mission.chapterLevelCount.Value = levelsPerChapter;
+        SaveLoad = new SaveLoadManager(Store, Shared, World.Clock, new ManualWallClock(DateTime.UtcNow));
+        SaveLoad.Init();
+        Config = BuildConfig(uniqueChapters, loopChapters, levelsPerChapter);
+        SubStepsPerStep = subStepsPerStep ?? new[] { 2, 1 };
+        FarOffset = farOffsetOnSecondSubStep;
+
+        World.Scenes.Register(ChapterManager.FirstSceneName, BuildFirstScene);
+        World.Scenes.Register(GameSceneBuilder.Name, scene => GameSceneBuilder.Build(scene, Mission, SaveLoad, new List<EnemyConfig>()));
+        World.Scenes.Register(ChapterScene, scene => scene.CreateObject("Ground"));
+        World.Scenes.Register(TutorialScene, BuildTutorialScene);
+        World.Resources.RegisterTemplate(LevelPath, BuildLevelTemplate);
+        World.Resources.RegisterTemplate(BrokenLevelPath, w => w.CreateTemplate("NotALevel"));
+        World.Scenes.LoadScene(ChapterManager.FirstSceneName);
+        Host.Step();
+    }
+
+    public const string LevelPath = "levels/test/level";
+    public const string BrokenLevelPath = "levels/test/broken";
+
+    public HeadlessHost Host { get; }
+
+    public World World { get; }
+
+    public RecordingAnalytics Analytics { get; }
+
+    public SettingsStore Store { get; }
+
+    public SharedAssets Shared { get; }
+
+    public MissionAssets Mission { get; }
+
+    public SaveLoadManager SaveLoad { get; }
+
+    public ChapterConfig Config { get; }
+
+    public int[] SubStepsPerStep { get; }
+
+    public Vector3? FarOffset { get; }
+
+    public ChapterManager Chapters { get; private set; } = null!;
+
+    public int InterstitialRequests { get; private set; }
+
+    public GameManager Game => GameManager.Instance!;
+
+    public Transform Player => Game.playerTransform!;
+
+    public LevelController Level => Chapters.CurrentLevelController!;
+
+    /// <summary>Covers stand on +z every 10 units, one per sub-step in level order.</summary>
+    public static Vector3 CoverPosition(int index) => new(0f, 0f, 10f * (index + 1));
+
+    public static ChapterConfig BuildConfig(int unique, int loop, int levels)
+    {
+        var config = new ChapterConfig();
+        for (var c = 0; c < unique + loop; c++)
+        {
+            var chapter = new ChapterItem { key = $"chapter_{c}", moneyReward = 100 * (c + 1), sceneRef = ChapterScene };
+            for (var l = 0; l < levels; l++)
+            {
+                chapter.levels.Add(new LevelConfig { levelPath = LevelPath, difficultyLevel = l, coverTime = 3f + l });
+            }
+
+            (c < unique ? config.uniqueChapters : config.loopChapters).Add(chapter);
+        }
+
+        return config;
+    }
+
+    public void StartMission()
+    {
+        Chapters.PlayProgressionLevel();
+        Assert.True(Host.RunUntil(() => Mission.isPlaying.Value && Chapters.CurrentLevelController != null, 10f), "the mission did not start");
+        Host.Step(2);
+    }
+
+    public IReadOnlyList<LevelStep> Steps => Level.StepController!.Steps;
+
+    public void KillTargets(SubStep subStep)
+    {
+        foreach (var target in subStep.SceneObject.GetComponentsInChildren<TestTarget>(includeInactive: true))
+        {
+            target.health = 0;
+        }
+    }
+
+    public void MovePlayerTo(SubStep subStep, float distance)
+    {
+        var cover = subStep.LastMovementPoint!.Position;
+        Player.Position = cover - new Vector3(0f, 0f, distance);
+    }
+
+    /// <summary>Walks the player into every cover in turn and kills its targets, until the level is done.</summary>
+    public void PlayThrough()
+    {
+        for (var guard = 0; guard < 40 && !Level.IsFinished; guard++)
+        {
+            var step = Level.StepController!.CurrentStep!;
+            var subStep = step.CurrentSubStep!;
+            MovePlayerTo(subStep, 0.5f);
+            KillTargets(subStep);
+            Host.RunFor(0.7f);
+        }
+    }
+
+    public void Dispose()
+    {
+        AnalyticsController.Configure(null);
+        AnalyticsController.CurrentLevelIdSource = null;
+        AnalyticsController.StepProgressSource = null;
+        TimeManager.Reset();
+        PanelManager.Clear();
+        Host.Dispose();
+    }
+
+    private void BuildFirstScene(Scene scene)
+    {
+        var managerObject = scene.CreateObject("ChapterManager");
+        managerObject.SetActive(false);
+        var chapters = managerObject.AddComponent<ChapterManager>();
+        chapters.chapterConfig = Config;
+        chapters.saveLoadManager = SaveLoad;
+        chapters.gameSceneRef = GameSceneBuilder.Name;
+        chapters.tutorialSceneRef = TutorialScene;
+        chapters.missionComplete = Mission.missionComplete;
+        chapters.levelCreateEvent = Mission.levelCreateEvent;
+        chapters.levelCompletedEvent = Mission.levelCompletedEvent;
+        chapters.backToMenuEvent = Mission.backToMenuEvent;
+        chapters.money = Shared.money;
+        chapters.isPlaying = Mission.isPlaying;
+        chapters.currentWeaponType = Mission.currentWeaponType;
+        chapters.levelCompleteDelay = Mission.levelCompleteDelay;
+        chapters.completedMissionCount = Shared.completedMissionCount;
+        chapters.currentMissionIndex = Shared.currentMissionIndex;
+        chapters.chapterLevelCount = Mission.chapterLevelCount;
+        chapters.isInterstitialOnGameStart = Mission.isInterstitialOnGameStart;
+        chapters.NewTutorialEnabled = Shared.NewTutorialEnabled;
+        chapters.levelDifficulty = Mission.levelDifficulty;
+        chapters.globalLevelDifficulty = Mission.globalLevelDifficulty;
+        chapters.playerCoverTime = Mission.playerCoverTime;
+        chapters.maxHeadshotCount = Mission.maxHeadshotCount;
+        chapters.totalKillCount = Mission.totalKillCount;
+        chapters.bannerVisibility = Mission.bannerVisibility;
+        chapters.requestProgressionInterstitial = _ => InterstitialRequests++;
+        managerObject.SetActive(true);
+        Chapters = chapters;
+    }
+
+    private SceneObject BuildLevelTemplate(World world)
+    {
+        var root = world.CreateTemplate("Level");
+        root.Tag = LevelController.LevelTag;
+        FillLevel(world, root);
+        return root;
+    }
+
+    private void BuildTutorialScene(Scene scene)
+    {
+        var root = scene.CreateObject("TutorialLevel");
+        root.SetActive(false);
+        root.Tag = LevelController.LevelTag;
+        FillLevel(scene.World, root);
+        root.SetActive(true);
+    }
+
+    private void FillLevel(World world, SceneObject root)
+    {
+        var level = root.AddComponent<CoverShooterLevelController>();
+        level.alarm = Mission.alarm;
+        level.currentHeadshotCount = Mission.currentHeadshotCount;
+        level.currentKillCount = Mission.currentKillCount;
+        level.currentStepIndex = Mission.currentStepIndex;
+        level.shouldBlockBulletTime = Mission.shouldBlockBulletTime;
+        level.onLevelInit.Add(new LevelInitAction { action = LevelInitAction.SetAlarm, value = false });
+        var spawn = new SceneObject(world, "PlayerSpawn", root.Transform);
+        level.playerSpawnPoint = spawn.Transform;
+
+        var stepsObject = new SceneObject(world, "Steps", root.Transform);
+        stepsObject.AddComponent<StepController>();
+        var coverIndex = 0;
+        for (var s = 0; s < SubStepsPerStep.Length; s++)
+        {
+            var stepObject = new SceneObject(world, $"Step{s}", stepsObject.Transform);
+            stepObject.AddComponent<LevelStep>();
+            for (var u = 0; u < SubStepsPerStep[s]; u++)
+            {
+                var subObject = new SceneObject(world, $"SubStep{s}_{u}", stepObject.Transform);
+                var subStep = subObject.AddComponent<CoverShooterSubStep>();
+                subStep.coverModel = new CoverModel
+                {
+                    coverCameraFollowPosition = new Vector3(0.6f, 1.6f, -1.5f),
+                    coverCameraAimPosition = new Vector3(0f, 1.2f, 8f),
+                    runSpeed = 4f,
+                };
+                if (FarOffset is { } offset && s == 0 && u == 1)
+                {
+                    subStep.customFarCameraOffset = offset;
+                }
+
+                var pathObject = new SceneObject(world, "Path", subObject.Transform);
+                var path = pathObject.AddComponent<PointContainer>();
+                var point = new SceneObject(world, "Cover", pathObject.Transform);
+                point.Transform.Position = CoverPosition(coverIndex++);
+                subStep.movementPoints = path;
+                var enemy = new SceneObject(world, "Enemy", subObject.Transform);
+                enemy.Transform.Position = point.Transform.Position + new Vector3(0f, 0f, 8f);
+                enemy.AddComponent<TestTarget>();
+            }
+        }
+    }
+}
