@@ -74,12 +74,6 @@ public static class GameSceneBuilder
         var end = CreateCamera(scene, "EndCamera", 100);
         end.Enabled = false;
 
-        var light = scene.CreateObject("Sun");
-        light.Transform.Rotation = Engine.Objects.MathUtil.FromEuler(50f, -30f, 0f);
-        var sun = light.AddComponent<Light>();
-        sun.Intensity = 1.1f;
-        sun.Color = new Color(1f, 0.95f, 0.86f);
-
         var managerObject = scene.CreateObject("GameManager");
         managerObject.SetActive(false);
         var manager = managerObject.AddComponent<GameManager>();
