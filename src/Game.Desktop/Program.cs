@@ -26,7 +26,7 @@ public static class Program
             return 0;
         }
 
-        if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name)
+        if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name && !EnvironmentFixture.Matches(options.Fixture))
         {
             Console.Error.WriteLine($"error: unknown fixture '{options.Fixture}'");
             return 2;
@@ -96,6 +96,13 @@ public static class Program
                     break;
                 case DemoScene.Name:
                     DemoScene.Build(context);
+                    break;
+                case { } fixture when EnvironmentFixture.Matches(fixture):
+                    if (!EnvironmentFixture.Build(context, fixture))
+                    {
+                        return 1;
+                    }
+
                     break;
                 default:
                     audio = RaylibAudioDevice.OpenOrSilent();
