@@ -113,9 +113,10 @@ def make_level(env, chapter_index, level_index, seed_base):
 
             centre = [sum(e["position"][i] for e in chosen) / len(chosen) for i in range(3)]
             aim = rotate_to_local([centre[0] - cp[0], 0, centre[2] - cp[2]], cover["facing"])
-            aim[1] = 1.3
-            side = 0.8 if cover["right"] else -0.8
-            follow = [side, 1.9 if cover["high"] else 1.6, -2.3]
+            # Over the shoulder on the cover's open side, high enough to see over it and look down the field.
+            aim[1] = 0.9
+            side = 0.7 if cover["right"] else -0.7
+            follow = [side, 2.3 if cover["high"] else 2.1, -5.4]
             sub = {
                 "cover": cover["id"],
                 "path": path,
@@ -134,7 +135,8 @@ def make_level(env, chapter_index, level_index, seed_base):
 
     fp = first_cover["position"]
     a = math.radians(first_cover["facing"])
-    spawn = [round(fp[0] - 2.5 * math.sin(a), 2), 0, round(fp[2] - 2.5 * math.cos(a), 2)]
+    # Within sight of the first cover (the step camera is on) but short of it: the player runs the last metres.
+    spawn = [round(fp[0] - 3.0 * math.sin(a), 2), 0, round(fp[2] - 3.0 * math.cos(a), 2)]
     weapons = ["Rifle", "Rifle", "Sniper", "Rifle", "MachineGun", "Sniper"]
     return {
         "environment": env["key"],

@@ -104,7 +104,7 @@ public sealed class GameRoot : IDisposable
         world.Scenes.Register(MenuSceneBuilder.Name, scene => MenuSceneBuilder.Build(scene, root));
         TimeManager.Bind(world.Clock);
         world.Scenes.Register(GameSceneBuilder.Name, scene => GameSceneBuilder.Build(scene, root));
-        MissionScenes.Register(world, root.ChapterConfig);
+        MissionScenes.Register(world, root.ChapterConfig, root.Mission);
         Engine.Services.ServiceOverlay.Create(world, services);
         world.Scenes.LoadScene(FirstScene);
         return root;

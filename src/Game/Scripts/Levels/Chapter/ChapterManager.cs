@@ -1,4 +1,5 @@
 using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.LineInfo.Scripts;
@@ -365,12 +366,23 @@ public sealed class ChapterManager : Behaviour
         {
             LevelScene = _chapterSceneHandle.Scene;
             World.Scenes.SetActiveScene(LevelScene);
+            ApplyEnvironmentToCamera();
             yield break;
         }
 
         // Scenes ship with the game, so a failed load will not heal by retrying: say so and go back.
         _chapterSceneHandle = null;
         FailLoad($"The scene '{sceneRef}' could not be loaded.", "no_internet_connection");
+    }
+
+    // The game scene's camera clears to the environment's sky.
+    private void ApplyEnvironmentToCamera()
+    {
+        var camera = GameManager.Instance?.mainCameraBrain?.GetComponent<Engine.Rendering.Camera>();
+        if (camera != null && LevelScene != null)
+        {
+            EnvironmentScenes.Find(LevelScene)?.ApplyTo(camera);
+        }
     }
 
     private void FailLoad(string why, string messageKey = "mission_load_failed")

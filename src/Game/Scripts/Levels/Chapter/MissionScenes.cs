@@ -1,3 +1,7 @@
+using _Game.Domains.Environment.Scripts;
+using _Game.Domains.Game.Scripts;
+using _Game.Domains.Level.Scripts;
+using Engine.Diagnostics;
 using Engine.Objects;
 
 namespace _Game.Domains.Chapter.Scripts;
@@ -6,10 +10,79 @@ namespace _Game.Domains.Chapter.Scripts;
 public static class MissionScenes
 {
     public const string TutorialScene = "TutorialScene";
+    public const string TutorialEnvironment = "training_camp";
+    public const string TutorialLevelPath = "levels/tutorial/training_camp.json";
 
-    public static void Register(World world, ChapterConfig config)
+    public static void Register(World world, ChapterConfig config, MissionAssets mission)
     {
-        _ = world;
-        _ = config;
+        EnvironmentScenes.RegisterAll(world);
+        foreach (var chapter in AllChapters(config))
+        {
+            foreach (var level in chapter.levels)
+            {
+                var path = level.levelPath;
+                world.Resources.RegisterTemplate(path, w => BuildTemplate(w, path, mission));
+            }
+        }
+
+        world.Scenes.Register(TutorialScene, scene => BuildTutorialScene(scene, mission));
+    }
+
+    public static IEnumerable<ChapterItem> AllChapters(ChapterConfig config)
+    {
+        foreach (var chapter in config.uniqueChapters)
+        {
+            yield return chapter;
+        }
+
+        foreach (var chapter in config.loopChapters)
+        {
+            yield return chapter;
+        }
+    }
+
+    /// <summary>The level tree for a level path; a document that cannot be read gives a template without a controller.</summary>
+    public static SceneObject BuildTemplate(World world, string path, MissionAssets mission)
+    {
+        var root = world.CreateTemplate("Level");
+        var errors = new List<string>();
+        var document = LevelDocumentLoader.Load(world, path, errors);
+        var environment = document != null ? EnvironmentLoader.Load(world, document.environment) : null;
+        if (document == null || environment == null)
+        {
+            errors.Add($"{path}: the level cannot be built.");
+            foreach (var error in errors)
+            {
+                Log.Error(error);
+            }
+
+            return root;
+        }
+
+        LevelTemplateBuilder.Fill(world, root, document, environment, mission);
+        return root;
+    }
+
+    private static void BuildTutorialScene(Scene scene, MissionAssets mission)
+    {
+        var world = scene.World;
+        var environment = EnvironmentLoader.Load(world, TutorialEnvironment) ?? EnvironmentScenes.Fallback(TutorialEnvironment);
+        EnvironmentSceneBuilder.Build(scene, environment);
+        var errors = new List<string>();
+        var document = LevelDocumentLoader.Load(world, TutorialLevelPath, errors);
+        if (document == null)
+        {
+            foreach (var error in errors)
+            {
+                Log.Error(error);
+            }
+
+            return;
+        }
+
+        var root = scene.CreateObject("TutorialLevel");
+        root.SetActive(false);
+        LevelTemplateBuilder.Fill(world, root, document, environment, mission);
+        root.SetActive(true);
     }
 }

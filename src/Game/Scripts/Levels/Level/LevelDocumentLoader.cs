@@ -1,0 +1,195 @@
+using System.Numerics;
+using System.Text.Json;
+using _Game.Domains.Environment.Scripts;
+using _Game.Domains.Weapon.Scripts;
+using Engine.Objects;
+
+namespace _Game.Domains.Level.Scripts;
+
+/// <summary>
+/// Reads level documents and checks them against their environment and the known enemy kinds; every fault names
+/// the file and the field, and all of a document's faults are reported together.
+/// </summary>
+public static class LevelDocumentLoader
+{
+    public static LevelDocument? Parse(string text, string path, List<string> errors)
+    {
+        try
+        {
+            var document = JsonSerializer.Deserialize<LevelDocument>(text, ResourceStore.JsonOptions);
+            if (document == null)
+            {
+                errors.Add($"{path}: the document is empty.");
+            }
+
+            return document;
+        }
+        catch (JsonException e)
+        {
+            errors.Add($"{path}: {e.Path}: {e.Message}");
+            return null;
+        }
+    }
+
+    public static LevelDocument? Load(World world, string path, List<string> errors)
+    {
+        var text = world.Resources.LoadText(path);
+        if (text == null)
+        {
+            errors.Add($"{path}: no level document at this levelPath.");
+            return null;
+        }
+
+        return Parse(text, path, errors);
+    }
+
+    /// <summary>Checks references: weapons, actions, covers on the walkable area, enemy spots and kinds.</summary>
+    public static void Validate(LevelDocument document, EnvironmentDocument? environment, ICollection<string> enemyKeys, string path, List<string> errors)
+    {
+        if (environment == null)
+        {
+            errors.Add($"{path}: environment: '{document.environment}' has no environment document.");
+        }
+
+        if (!Enum.TryParse<WeaponType>(document.weaponToUse, out _))
+        {
+            errors.Add($"{path}: weaponToUse: '{document.weaponToUse}' is not a weapon type.");
+        }
+
+        if (!Enum.TryParse<WeaponType>(document.suggestionWeapon, out _))
+        {
+            errors.Add($"{path}: suggestionWeapon: '{document.suggestionWeapon}' is not a weapon type.");
+        }
+
+        for (var i = 0; i < document.onLevelInit.Count; i++)
+        {
+            if (!LevelInitAction.IsKnown(document.onLevelInit[i].action))
+            {
+                errors.Add($"{path}: onLevelInit[{i}].action: '{document.onLevelInit[i].action}' is not a known action.");
+            }
+        }
+
+        if (document.playerSpawn != null && document.playerSpawn.position.Length != 3)
+        {
+            errors.Add($"{path}: playerSpawn.position: needs 3 numbers.");
+        }
+
+        if (document.steps.Count == 0)
+        {
+            errors.Add($"{path}: steps: a level needs at least one step.");
+        }
+
+        for (var s = 0; s < document.steps.Count; s++)
+        {
+            var step = document.steps[s];
+            if (step.subSteps.Count == 0)
+            {
+                errors.Add($"{path}: steps[{s}].subSteps: a step needs at least one sub-step.");
+            }
+
+            for (var u = 0; u < step.subSteps.Count; u++)
+            {
+                ValidateSubStep(step.subSteps[u], environment, enemyKeys, $"{path}: steps[{s}].subSteps[{u}]", errors);
+            }
+        }
+    }
+
+    public static Vector3 ToVector(float[]? values) => values is { Length: 3 } ? new Vector3(values[0], values[1], values[2]) : Vector3.Zero;
+
+    public static bool OnWalkableArea(EnvironmentDocument environment, Vector3 position)
+    {
+        foreach (var rect in environment.walkable)
+        {
+            if (rect.Contains(position.X, position.Z))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void ValidateSubStep(SubStepDocument subStep, EnvironmentDocument? environment, ICollection<string> enemyKeys, string at, List<string> errors)
+    {
+        foreach (var (name, vector) in new[] { ("cameraFollow", subStep.cameraFollow), ("cameraAim", subStep.cameraAim), ("farCameraOffset", subStep.farCameraOffset) })
+        {
+            if (vector == null || vector.Length != 3)
+            {
+                errors.Add($"{at}.{name}: needs 3 numbers.");
+            }
+        }
+
+        for (var p = 0; p < subStep.path.Count; p++)
+        {
+            if (subStep.path[p].Length != 3)
+            {
+                errors.Add($"{at}.path[{p}]: needs 3 numbers.");
+            }
+            else if (environment != null && !OnWalkableArea(environment, ToVector(subStep.path[p])))
+            {
+                errors.Add($"{at}.path[{p}]: {ToVector(subStep.path[p])} is off the walkable area.");
+            }
+        }
+
+        if (subStep.runSpeed <= 0f)
+        {
+            errors.Add($"{at}.runSpeed: {subStep.runSpeed} must be positive.");
+        }
+
+        if (environment != null)
+        {
+            var cover = environment.FindCover(subStep.cover);
+            if (cover == null)
+            {
+                errors.Add($"{at}.cover: '{subStep.cover}' is not a player cover of '{environment.key}'.");
+            }
+            else if (!OnWalkableArea(environment, cover.position))
+            {
+                errors.Add($"{at}.cover: '{subStep.cover}' at {cover.position} is off the walkable area of '{environment.key}'.");
+            }
+        }
+
+        if (subStep.enemies.Count == 0)
+        {
+            errors.Add($"{at}.enemies: a sub-step needs at least one enemy.");
+        }
+
+        for (var e = 0; e < subStep.enemies.Count; e++)
+        {
+            var enemy = subStep.enemies[e];
+            var where = $"{at}.enemies[{e}]";
+            if (!enemyKeys.Contains(enemy.config))
+            {
+                errors.Add($"{where}.config: '{enemy.config}' is not an enemy configuration key.");
+            }
+
+            if (environment == null)
+            {
+                continue;
+            }
+
+            if (environment.FindEnemySpot(enemy.spawn) == null)
+            {
+                errors.Add($"{where}.spawn: '{enemy.spawn}' is not an enemy spot of '{environment.key}'.");
+            }
+
+            for (var c = 0; c < enemy.covers.Count; c++)
+            {
+                var cover = environment.FindEnemyCover(enemy.covers[c]);
+                if (cover == null)
+                {
+                    errors.Add($"{where}.covers[{c}]: '{enemy.covers[c]}' is not an enemy cover of '{environment.key}'.");
+                }
+                else if (!OnWalkableArea(environment, cover.position))
+                {
+                    errors.Add($"{where}.covers[{c}]: '{enemy.covers[c]}' at {cover.position} is off the walkable area of '{environment.key}'.");
+                }
+            }
+
+            if (enemy.patrol != null && environment.FindPatrolRoute(enemy.patrol) == null)
+            {
+                errors.Add($"{where}.patrol: '{enemy.patrol}' is not a patrol route of '{environment.key}'.");
+            }
+        }
+    }
+}

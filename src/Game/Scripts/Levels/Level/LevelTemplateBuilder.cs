@@ -1,0 +1,110 @@
+using System.Numerics;
+using _Game.Domains.Enemy.Scripts;
+using _Game.Domains.Environment.Scripts;
+using _Game.Domains.Game.Scripts;
+using _Game.Domains.Navigation.Scripts;
+using _Game.Domains.Weapon.Scripts;
+using Engine.Objects;
+
+namespace _Game.Domains.Level.Scripts;
+
+/// <summary>Turns a level document into its level tree: controller, spawn, steps, sub-steps, paths and enemy placements.</summary>
+public static class LevelTemplateBuilder
+{
+    /// <summary>Builds under <paramref name="root"/> (a template or a scene object).</summary>
+    public static CoverShooterLevelController Fill(World world, SceneObject root, LevelDocument document, EnvironmentDocument environment, MissionAssets mission)
+    {
+        root.Tag = LevelController.LevelTag;
+        var level = root.AddComponent<CoverShooterLevelController>();
+        level.alarm = mission.alarm;
+        level.currentHeadshotCount = mission.currentHeadshotCount;
+        level.currentKillCount = mission.currentKillCount;
+        level.currentStepIndex = mission.currentStepIndex;
+        level.shouldBlockBulletTime = mission.shouldBlockBulletTime;
+        level.WeaponToUse = Enum.TryParse<WeaponType>(document.weaponToUse, out var weapon) ? weapon : WeaponType.Rifle;
+        level.SuggestionWeapon = Enum.TryParse<WeaponType>(document.suggestionWeapon, out var suggestion) ? suggestion : WeaponType.Rifle;
+        foreach (var action in document.onLevelInit)
+        {
+            level.onLevelInit.Add(new LevelInitAction { action = action.action, value = action.value });
+        }
+
+        var spawn = new SceneObject(world, "PlayerSpawn", root.Transform);
+        var spawnPosition = document.playerSpawn != null ? LevelDocumentLoader.ToVector(document.playerSpawn.position) : environment.playerStart.position;
+        var spawnFacing = document.playerSpawn?.facing ?? environment.playerStart.facing;
+        spawn.Transform.SetPositionAndRotation(spawnPosition, Yaw(spawnFacing));
+        level.playerSpawnPoint = spawn.Transform;
+
+        var stepsObject = new SceneObject(world, "Steps", root.Transform);
+        stepsObject.AddComponent<StepController>();
+        for (var s = 0; s < document.steps.Count; s++)
+        {
+            var stepObject = new SceneObject(world, $"Step_{s + 1}", stepsObject.Transform);
+            stepObject.AddComponent<LevelStep>();
+            var subSteps = document.steps[s].subSteps;
+            for (var u = 0; u < subSteps.Count; u++)
+            {
+                BuildSubStep(world, stepObject, subSteps[u], environment, $"SubStep_{s + 1}_{u + 1}");
+            }
+        }
+
+        return level;
+    }
+
+    private static void BuildSubStep(World world, SceneObject stepObject, SubStepDocument doc, EnvironmentDocument environment, string name)
+    {
+        var subObject = new SceneObject(world, name, stepObject.Transform);
+        var subStep = subObject.AddComponent<CoverShooterSubStep>();
+        var cover = environment.FindCover(doc.cover);
+        subStep.coverModel = new CoverModel
+        {
+            isHigh = cover?.high ?? false,
+            isRight = cover?.right ?? false,
+            isMachinegun = cover?.machinegun ?? false,
+            isCrunchWalk = doc.isCrunchWalk,
+            coverCameraFollowPosition = LevelDocumentLoader.ToVector(doc.cameraFollow),
+            coverCameraAimPosition = LevelDocumentLoader.ToVector(doc.cameraAim),
+            runSpeed = doc.runSpeed,
+        };
+        subStep.customFarCameraOffset = LevelDocumentLoader.ToVector(doc.farCameraOffset);
+        subStep.shouldUseCutForStepCamera = doc.cutToStepCamera;
+
+        var pathObject = new SceneObject(world, "MovementPoints", subObject.Transform);
+        subStep.movementPoints = pathObject.AddComponent<PointContainer>();
+        for (var p = 0; p < doc.path.Count; p++)
+        {
+            var point = new SceneObject(world, $"Point_{p + 1}", pathObject.Transform);
+            point.Transform.Position = LevelDocumentLoader.ToVector(doc.path[p]);
+        }
+
+        var coverPoint = new SceneObject(world, "Cover_" + doc.cover, pathObject.Transform);
+        coverPoint.Transform.SetPositionAndRotation(cover?.position ?? Vector3.Zero, Yaw(cover?.facing ?? 0f));
+
+        var enemiesObject = new SceneObject(world, "Enemies", subObject.Transform);
+        for (var e = 0; e < doc.enemies.Count; e++)
+        {
+            var placementDoc = doc.enemies[e];
+            var spot = environment.FindEnemySpot(placementDoc.spawn);
+            var enemyObject = new SceneObject(world, $"Enemy_{e + 1}_{placementDoc.config}", enemiesObject.Transform);
+            enemyObject.Transform.SetPositionAndRotation(spot?.position ?? Vector3.Zero, Yaw(spot?.facing ?? 180f));
+            var placement = enemyObject.AddComponent<EnemyPlacement>();
+            placement.configKey = placementDoc.config;
+            placement.spawnSpot = placementDoc.spawn;
+            placement.patrolRoute = placementDoc.patrol;
+            foreach (var coverId in placementDoc.covers)
+            {
+                placement.coverSpots.Add(coverId);
+                var enemyCover = environment.FindEnemyCover(coverId);
+                var coverObject = new SceneObject(world, "EnemyCover_" + coverId, enemyObject.Transform);
+                coverObject.Transform.SetPositionAndRotation(enemyCover?.position ?? Vector3.Zero, Yaw(enemyCover?.facing ?? 180f));
+                placement.coverPoints.Add(coverObject.Transform);
+            }
+
+            if (placementDoc.patrol != null && environment.FindPatrolRoute(placementDoc.patrol) is { } route)
+            {
+                placement.patrolPoints.AddRange(route.points);
+            }
+        }
+    }
+
+    private static Quaternion Yaw(float degrees) => MathUtil.FromEuler(0f, degrees, 0f);
+}
