@@ -114,9 +114,9 @@ def make_level(env, chapter_index, level_index, seed_base):
             centre = [sum(e["position"][i] for e in chosen) / len(chosen) for i in range(3)]
             aim = rotate_to_local([centre[0] - cp[0], 0, centre[2] - cp[2]], cover["facing"])
             # Over the shoulder on the cover's open side, high enough to see over it and look down the field.
-            aim[1] = 0.9
+            aim[1] = 0.5
             side = 0.7 if cover["right"] else -0.7
-            follow = [side, 2.3 if cover["high"] else 2.1, -5.4]
+            follow = [side, 2.7 if cover["high"] else 2.4, -5.6]
             sub = {
                 "cover": cover["id"],
                 "path": path,

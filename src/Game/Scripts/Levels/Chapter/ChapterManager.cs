@@ -271,6 +271,9 @@ public sealed class ChapterManager : Behaviour
         }
 
         _gameSceneHandle = World.Scenes.LoadSceneAsync(gameSceneRef, LoadSceneMode.Additive, priority: 100);
+
+        // From the menu the panel is hidden; its progress text needs it on screen.
+        Loading()?.Show();
         Loading()?.SetLoadingInfo(World.Localization.Get("loading_map"), _gameSceneHandle);
         yield return _gameSceneHandle;
         if (!_gameSceneHandle.Succeeded)
