@@ -51,11 +51,11 @@ internal static class Kit
     public static void LogCover(EnvWriter w, string id, int lane, float x, float z, string bark, string snow, float facing = 0f)
     {
         var spot = P(x, z);
-        w.Shape("cylinder", bark, new Vector3(0.75f, 3.4f, 0.75f), Offset(spot, facing, 0.75f, 0f, 0.37f), new Vector3(0f, facing, 90f), tag: "Cover");
-        w.Shape("cylinder", bark, new Vector3(0.5f, 2.2f, 0.5f), Offset(spot, facing, 0.8f, 0.3f, 0.82f), new Vector3(0f, facing + 8f, 90f), tag: "Cover");
+        w.Shape("cylinder", bark, new Vector3(0.62f, 3.4f, 0.62f), Offset(spot, facing, 0.9f, 0f, 0.31f), new Vector3(0f, facing, 90f), tag: "Cover");
+        w.Shape("cylinder", bark, new Vector3(0.34f, 2.2f, 0.34f), Offset(spot, facing, 0.92f, 0.3f, 0.77f), new Vector3(0f, facing + 6f, 90f), tag: "Cover");
         if (snow != "")
         {
-            w.Shape("box", snow, new Vector3(2.0f, 0.06f, 0.28f), Offset(spot, facing, 0.8f, 0.3f, 1.07f), new Vector3(0f, facing + 8f, 0f), collider: false, obstacle: false);
+            w.Shape("box", snow, new Vector3(2.0f, 0.04f, 0.2f), Offset(spot, facing, 0.92f, 0.3f, 0.95f), new Vector3(0f, facing + 6f, 0f), collider: false, obstacle: false);
         }
 
         w.Cover(id, lane, spot, facing, high: false, right: false, machinegun: false);
@@ -125,7 +125,48 @@ internal static class Kit
         w.EnemyCover(id, lane, spot, facing, high: true);
     }
 
+    public delegate void EnemyCoverMaker(EnvWriter w, string id, int lane, Vector3 spot, float facing);
+
+    /// <summary>A row of enemy covers across the field, each with a step-out spot beside it on alternate sides.</summary>
+    public static void EnemyLine(EnvWriter w, List<Vector3> steps, ref int next, float[] xs, float z, float jitter, float length, Func<float, int> laneOf, EnemyCoverMaker make, float? fixedFacing = null)
+    {
+        for (var i = 0; i < xs.Length; i++)
+        {
+            var spot = P(xs[i], z + ((i % 2) * jitter));
+            var facing = fixedFacing ?? w.FacingBack(spot);
+            make(w, $"EC{next++}", laneOf(xs[i]), spot, facing);
+            steps.Add(StepOut(spot, facing, length, right: i % 2 == 0));
+        }
+    }
+
+    /// <summary>The enemy spots, numbered in order, each facing back at the covers in reach.</summary>
+    public static void EnemySpots(EnvWriter w, List<Vector3> spots, Func<float, int> laneOf)
+    {
+        for (var i = 0; i < spots.Count; i++)
+        {
+            w.EnemySpot($"E{i + 1}", laneOf(spots[i].X), spots[i], w.FacingBack(spots[i]));
+        }
+    }
+
     // ----- dressing -----
+
+    public static void Lamp(EnvWriter w, float x, float z, string iron)
+    {
+        w.Shape("cylinder", iron, new Vector3(0.12f, 3.6f, 0.12f), P(x, z, 1.8f));
+        w.Box(iron, new Vector3(0.3f, 0.4f, 0.3f), P(x, z, 3.75f), collider: false, obstacle: false);
+        w.Box("#E6D9A8", new Vector3(0.22f, 0.25f, 0.22f), P(x, z, 3.7f), collider: false, obstacle: false);
+    }
+
+    /// <summary>A farm cart: a plank bed on two wheels, shafts down on the ground.</summary>
+    public static void Cart(EnvWriter w, float x, float z, float yaw, string wood)
+    {
+        var c = P(x, z);
+        w.Box(wood, new Vector3(1.5f, 0.5f, 2.6f), Offset(c, yaw, 0f, 0f, 0.85f), yaw, tag: "Cover");
+        w.Shape("cylinder", "#3B2E22", new Vector3(1.2f, 0.1f, 1.2f), Offset(c, yaw, -0.2f, -0.85f, 0.6f), new Vector3(0f, yaw, 90f), collider: false, obstacle: false);
+        w.Shape("cylinder", "#3B2E22", new Vector3(1.2f, 0.1f, 1.2f), Offset(c, yaw, -0.2f, 0.85f, 0.6f), new Vector3(0f, yaw, 90f), collider: false, obstacle: false);
+        w.Shape("box", wood, new Vector3(0.1f, 0.1f, 2.2f), Offset(c, yaw, 2.2f, -0.5f, 0.45f), new Vector3(-15f, yaw, 0f), collider: false, obstacle: false);
+        w.Shape("box", wood, new Vector3(0.1f, 0.1f, 2.2f), Offset(c, yaw, 2.2f, 0.5f, 0.45f), new Vector3(-15f, yaw, 0f), collider: false, obstacle: false);
+    }
 
     /// <summary>A house: solid walls, a steep roof with its ridge along the width, windows and a door on the given faces.</summary>
     public static void House(EnvWriter w, float x, float z, float width, float depth, float height, float yaw, string wall, string roof, string window, bool windowsFront = true, bool windowsBack = false, bool windowsLeft = false, bool windowsRight = false, string? shutter = null)

@@ -12,12 +12,12 @@ internal static class Program
         var worlds = new Func<EnvWriter>[]
         {
             NormandyBeach.Make,
-            // FrenchVillage.Make,
-            // ForestArdennes.Make,
-            // RiverBridge.Make,
-            // DesertOutpost.Make,
-            // WinterCity.Make,
-            // TrainingCamp.Make,
+            FrenchVillage.Make,
+            ForestArdennes.Make,
+            RiverBridge.Make,
+            DesertOutpost.Make,
+            WinterCity.Make,
+            TrainingCamp.Make,
         };
 
         var failed = false;
