@@ -51,6 +51,12 @@ public sealed class LoginManager : Behaviour
     /// <summary>Game time at which the systems were configured.</summary>
     public float ConfiguredAt { get; private set; } = float.NaN;
 
+    /// <summary>Game time at which the wait for the services began.</summary>
+    public float WaitStartedAt { get; private set; } = float.NaN;
+
+    /// <summary>How many 1-second waits the start routine made before configuring.</summary>
+    public int WaitCount { get; private set; }
+
     /// <summary>Which branch the start routine took: "first-run" or "menu".</summary>
     public string? Branch { get; private set; }
 
@@ -123,9 +129,11 @@ public sealed class LoginManager : Behaviour
         PanelManager.Get<LoadingPanel>()?.SetInfo(World.Localization.Get("connecting"));
 
         var waitStart = World.Clock.Time;
+        WaitStartedAt = waitStart;
         do
         {
             yield return OneSecond;
+            WaitCount++;
         }
         while (World.Clock.Time - waitStart < WaitLimit - 1e-4f && !ServicesReady());
 
