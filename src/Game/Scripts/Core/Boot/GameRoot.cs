@@ -4,6 +4,7 @@ using _Game.Domains.Notification.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
+using _Game.Domains.Sound.Scripts;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Localization;
@@ -38,6 +39,7 @@ public sealed class GameRoot : IDisposable
         SaveLoad = new SaveLoadManager(store, Shared, world.Clock, services.WallClock);
         AbTest = new AbTestSystem(services.RemoteConfig, Shared);
         Notifications = new NotificationSystem(services.Notifications, services.WallClock, world.Localization);
+        Music = new MusicSystem(Shared.isBulletTime, Shared.isMusicOn, Shared.isPlaying) { menuMusic = SoundKeys.MenuMusic };
     }
 
     public World World { get; }
@@ -56,6 +58,8 @@ public sealed class GameRoot : IDisposable
 
     public NotificationSystem Notifications { get; }
 
+    public MusicSystem Music { get; }
+
     /// <summary>Starts the game in a world: services, stores, systems, scenes, then the first scene.</summary>
     public static GameRoot Start(World world, string dataDirectory, GameRootOptions? options = null)
     {
@@ -69,6 +73,7 @@ public sealed class GameRoot : IDisposable
         }
 
         AudioInstaller.Install(world, options.AudioDevice);
+        SoundItemLoader.InstallFromContent(world);
         var services = ServiceSet.CreateOffline(
             world,
             dataDirectory,

@@ -34,6 +34,8 @@ public static class LoginSceneBuilder
         login.remoteConfig = root.Services.RemoteConfig;
         login.storeService = root.Services.Purchases;
         login.notificationSystem = root.Notifications;
+        login.musicSystem = root.Music;
+        login.random = root.Services.Random;
         login.currentMissionIndex = root.Shared.currentMissionIndex;
         login.isMusicOn = root.Shared.isMusicOn;
         login.isSoundOn = root.Shared.isSoundOn;

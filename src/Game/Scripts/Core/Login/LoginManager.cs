@@ -4,6 +4,7 @@ using _Game.Domains.Loading.Scripts;
 using _Game.Domains.Notification.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Sound.Scripts;
 using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Routines;
@@ -30,6 +31,8 @@ public sealed class LoginManager : Behaviour
     public IRemoteConfig? remoteConfig;
     public IStoreService? storeService;
     public NotificationSystem? notificationSystem;
+    public MusicSystem? musicSystem;
+    public IRandom? random;
     public string menuSceneRef = MenuSceneName;
     public IntVariable? currentMissionIndex;
     public BoolVariable? isMusicOn;
@@ -125,6 +128,12 @@ public sealed class LoginManager : Behaviour
         saveLoadManager?.Init();
         abTestSystem?.Init();
         notificationSystem?.Init(this);
+        if (isMusicOn != null && isSoundOn != null && random != null)
+        {
+            _ = new SoundManager(World, isMusicOn, isSoundOn, random);
+        }
+
+        musicSystem?.Init();
         AnalyticsController.GamePlayStarted();
         PanelManager.Get<LoadingPanel>()?.SetInfo(World.Localization.Get("connecting"));
 
