@@ -14,9 +14,9 @@ namespace Engine.Raylib;
 /// it first, then those that draw to the screen. Each camera clears as its flags say and draws the renderers
 /// on its layers that fall inside its view. Opaque untextured renderers are gathered by shape and drawn
 /// instanced, one call per shape and level of detail; textured ones are drawn one by one; see-through ones
-/// last, far to near.
+/// last, far to near; then the effects (see the other half of this class).
 /// </summary>
-public sealed class RaylibSceneRenderer : IDisposable
+public sealed partial class RaylibSceneRenderer : IDisposable
 {
     /// <summary>Below this projected radius in pixels round shapes use their coarse mesh.</summary>
     private const float CoarseBelowPixels = 24f;
@@ -85,6 +85,7 @@ public sealed class RaylibSceneRenderer : IDisposable
     {
         DrawnRenderers = 0;
         DrawCalls = 0;
+        DrawnParticles = 0;
         var cameras = _world.Rendering.Cameras;
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -201,6 +202,7 @@ public sealed class RaylibSceneRenderer : IDisposable
             }
         }
 
+        GatherParticles(camera);
         for (var slot = 0; slot < _batches.Length; slot++)
         {
             var batch = _batches[slot];
@@ -228,6 +230,7 @@ public sealed class RaylibSceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        DrawEffects(camera);
         EndMode3D();
     }
 
@@ -319,13 +322,15 @@ public sealed class RaylibSceneRenderer : IDisposable
             var radius = unitRadius * scale;
             var c = Vector3.Transform(localToWorld.Translation, _view);
             pixelRadius = radius * _pixelsPerUnitAtOne / MathF.Max(c.Z, _near);
-            if (c.Z + radius < _near || c.Z - radius > _far)
-            {
-                return false;
-            }
-
-            return (MathF.Abs(c.X) * _sideX.X) + (c.Z * _sideX.Y) <= radius
-                && (MathF.Abs(c.Y) * _sideY.X) + (c.Z * _sideY.Y) <= radius;
+            return Inside(c, radius);
         }
+
+        /// <summary>Whether a sphere at a world point is at least partly in view.</summary>
+        public bool Sees(Vector3 position, float radius) => Inside(Vector3.Transform(position, _view), radius);
+
+        private bool Inside(Vector3 c, float radius) =>
+            c.Z + radius >= _near && c.Z - radius <= _far
+            && (MathF.Abs(c.X) * _sideX.X) + (c.Z * _sideX.Y) <= radius
+            && (MathF.Abs(c.Y) * _sideY.X) + (c.Z * _sideY.Y) <= radius;
     }
 }
