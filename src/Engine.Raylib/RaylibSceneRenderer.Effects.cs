@@ -17,6 +17,7 @@ public sealed partial class RaylibSceneRenderer
 {
     private ParticleBatch[]? _alphaParticles;
     private ParticleBatch[]? _additiveParticles;
+    private int[]? _reserve;
 
     /// <summary>Live particles drawn in the last frame, over all cameras.</summary>
     public int DrawnParticles { get; private set; }
@@ -62,6 +63,7 @@ public sealed partial class RaylibSceneRenderer
         _alphaParticles ??= NewParticleBatches();
         _additiveParticles ??= NewParticleBatches();
         var effects = _world.Effects.ParticleEffects;
+        ReserveParticles(effects);
         var eye = camera.Transform.Position;
         var facing = camera.Transform.Rotation;
         for (var e = 0; e < effects.Count; e++)
@@ -77,6 +79,12 @@ public sealed partial class RaylibSceneRenderer
             var unitRadius = BoundingRadius(shape);
             var additive = effect.Blend == ParticleBlend.Additive;
             var billboard = shape == PrimitiveShape.Quad;
+            if (!additive && _useInstancing)
+            {
+                // Opaque particles share the renderers' batch: room for the whole effect before its cloud builds up.
+                _batches[slot].Reserve(_batches[slot].Count + effect.MaxParticles);
+            }
+
             var particles = effect.Particles;
             for (var i = 0; i < particles.Length; i++)
             {
@@ -110,6 +118,25 @@ public sealed partial class RaylibSceneRenderer
                     DrawParticleAlone(slot, matrix);
                 }
             }
+        }
+    }
+
+    /// <summary>Makes the see-through batches big enough for every effect at its particle limit.</summary>
+    private void ReserveParticles(IReadOnlyList<ParticleEffect> effects)
+    {
+        _reserve ??= new int[_meshes.Count * 2];
+        Array.Clear(_reserve);
+        for (var e = 0; e < effects.Count; e++)
+        {
+            var effect = effects[e];
+            var slot = PrimitiveMeshes.Slot(effect.Shape, coarse: IsRound(effect.Shape));
+            _reserve[(slot * 2) + (effect.Blend == ParticleBlend.Additive ? 1 : 0)] += Math.Max(effect.MaxParticles, 0);
+        }
+
+        for (var slot = 0; slot < _meshes.Count; slot++)
+        {
+            _alphaParticles![slot].Reserve(_reserve[slot * 2]);
+            _additiveParticles![slot].Reserve(_reserve[(slot * 2) + 1]);
         }
     }
 
@@ -331,12 +358,24 @@ public sealed partial class RaylibSceneRenderer
         public float[] Keys = new float[64];
         public int Count;
 
+        /// <summary>Room for this many, so the arrays grow when an effect starts rather than while its cloud builds up.</summary>
+        public void Reserve(int capacity)
+        {
+            if (capacity <= Matrices.Length)
+            {
+                return;
+            }
+
+            var size = (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)capacity), int.MaxValue);
+            Array.Resize(ref Matrices, size);
+            Array.Resize(ref Keys, size);
+        }
+
         public void Add(in Matrix4x4 matrix, float key)
         {
             if (Count == Matrices.Length)
             {
-                Array.Resize(ref Matrices, Matrices.Length * 2);
-                Array.Resize(ref Keys, Keys.Length * 2);
+                Reserve(Count + 1);
             }
 
             Keys[Count] = -key;

@@ -281,11 +281,19 @@ public sealed partial class RaylibSceneRenderer : IDisposable
         public Matrix4x4[] Matrices = new Matrix4x4[64];
         public int Count;
 
+        public void Reserve(int capacity)
+        {
+            if (capacity > Matrices.Length)
+            {
+                Array.Resize(ref Matrices, (int)Math.Min(System.Numerics.BitOperations.RoundUpToPowerOf2((uint)capacity), int.MaxValue));
+            }
+        }
+
         public void Add(in Matrix4x4 matrix)
         {
             if (Count == Matrices.Length)
             {
-                Array.Resize(ref Matrices, Matrices.Length * 2);
+                Reserve(Count + 1);
             }
 
             Matrices[Count++] = matrix;
