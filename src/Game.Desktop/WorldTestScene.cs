@@ -81,6 +81,9 @@ internal static class WorldTestScene
         var main = new SceneObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
         camera.ClearColor = Sky;
+
+        // The brain replaces this with the live virtual camera's lens; the tests tell the two apart.
+        camera.FieldOfView = 60f;
         main.AddComponent<CameraBrain>();
 
         var eye = new SceneObject(world, "Eye camera").AddComponent<VirtualCamera>();

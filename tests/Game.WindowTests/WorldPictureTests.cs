@@ -81,6 +81,10 @@ public sealed partial class WorldPictureTests : IClassFixture<WorldTestRun>
         var bags = image.AtYUp(270, 330);
         Assert.True(bags.R > bags.B + 25 && bags.R > 100, $"sandbags at (270, 330) are {bags}");
         Assert.True(Close(image.AtYUp(535, 955), Sky, 6), $"sky is {image.AtYUp(535, 955)}");
+
+        // The far crate spans x = 362 to 434 at the brain's 50 degrees; the camera's own 60 would put it at 348 to 400.
+        Assert.True(Close(image.AtYUp(356, 506), Sky, 6), $"left of the far crate is {image.AtYUp(356, 506)}, not sky");
+        Assert.False(Close(image.AtYUp(428, 506), Sky, 6), "the far crate's right side shows sky: the lens drawn is not the brain's");
     }
 
     [XvfbFact]
