@@ -122,6 +122,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogParamsLoc;
     private readonly int _fogColorLoc;
     private float _unlit = -1f;
+    private Vector3 _fogColor;
 
     public unsafe LitShader(bool instanced)
     {
@@ -175,8 +176,13 @@ internal sealed class LitShader : IDisposable
         SetShaderValueV(Shader, _lightColorLoc, _colors, ShaderUniformDataType.Vec3, MaxLights);
         var fog = rendering.FogColor;
         SetShaderValue(Shader, _fogParamsLoc, new Vector3(rendering.FogEnabled ? 1f : 0f, rendering.FogStart, rendering.FogEnd), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogColorLoc, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
+        _fogColor = new Vector3(fog.R, fog.G, fog.B);
+        SetShaderValue(Shader, _fogColorLoc, _fogColor, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>Fog toward black for additive draws (added light fades out), else back to the scene's fog colour.</summary>
+    public void SetFogColor(bool additive) =>
+        SetShaderValue(Shader, _fogColorLoc, additive ? Vector3.Zero : _fogColor, ShaderUniformDataType.Vec3);
 
     /// <summary>Per single draw; only talks to the driver when the value changes.</summary>
     public void SetUnlit(bool unlit)

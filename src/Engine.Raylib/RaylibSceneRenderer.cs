@@ -14,9 +14,9 @@ namespace Engine.Raylib;
 /// it first, then those that draw to the screen. Each camera clears as its flags say and draws the renderers
 /// on its layers that fall inside its view. Opaque untextured renderers are gathered by shape and drawn
 /// instanced, one call per shape and level of detail; textured ones are drawn one by one; see-through ones
-/// last, far to near.
+/// last, far to near; then the effects (see the other half of this class).
 /// </summary>
-public sealed class RaylibSceneRenderer : IDisposable
+public sealed partial class RaylibSceneRenderer : IDisposable
 {
     /// <summary>Below this projected radius in pixels round shapes use their coarse mesh.</summary>
     private const float CoarseBelowPixels = 24f;
@@ -85,6 +85,7 @@ public sealed class RaylibSceneRenderer : IDisposable
     {
         DrawnRenderers = 0;
         DrawCalls = 0;
+        DrawnParticles = 0;
         var cameras = _world.Rendering.Cameras;
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -201,6 +202,7 @@ public sealed class RaylibSceneRenderer : IDisposable
             }
         }
 
+        GatherParticles(camera);
         for (var slot = 0; slot < _batches.Length; slot++)
         {
             var batch = _batches[slot];
@@ -228,6 +230,7 @@ public sealed class RaylibSceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        DrawEffects(camera);
         EndMode3D();
     }
 
@@ -278,11 +281,19 @@ public sealed class RaylibSceneRenderer : IDisposable
         public Matrix4x4[] Matrices = new Matrix4x4[64];
         public int Count;
 
+        public void Reserve(int capacity)
+        {
+            if (capacity > Matrices.Length)
+            {
+                Array.Resize(ref Matrices, (int)Math.Min(System.Numerics.BitOperations.RoundUpToPowerOf2((uint)capacity), int.MaxValue));
+            }
+        }
+
         public void Add(in Matrix4x4 matrix)
         {
             if (Count == Matrices.Length)
             {
-                Array.Resize(ref Matrices, Matrices.Length * 2);
+                Reserve(Count + 1);
             }
 
             Matrices[Count++] = matrix;
@@ -319,13 +330,15 @@ public sealed class RaylibSceneRenderer : IDisposable
             var radius = unitRadius * scale;
             var c = Vector3.Transform(localToWorld.Translation, _view);
             pixelRadius = radius * _pixelsPerUnitAtOne / MathF.Max(c.Z, _near);
-            if (c.Z + radius < _near || c.Z - radius > _far)
-            {
-                return false;
-            }
-
-            return (MathF.Abs(c.X) * _sideX.X) + (c.Z * _sideX.Y) <= radius
-                && (MathF.Abs(c.Y) * _sideY.X) + (c.Z * _sideY.Y) <= radius;
+            return Inside(c, radius);
         }
+
+        /// <summary>Whether a sphere at a world point is at least partly in view.</summary>
+        public bool Sees(Vector3 position, float radius) => Inside(Vector3.Transform(position, _view), radius);
+
+        private bool Inside(Vector3 c, float radius) =>
+            c.Z + radius >= _near && c.Z - radius <= _far
+            && (MathF.Abs(c.X) * _sideX.X) + (c.Z * _sideX.Y) <= radius
+            && (MathF.Abs(c.Y) * _sideY.X) + (c.Z * _sideY.Y) <= radius;
     }
 }

@@ -39,5 +39,8 @@ internal static class RaylibSpace
         return Matrix4x4.Transpose(m);
     }
 
+    /// <summary>A world point in raylib space, for vertices sent one by one.</summary>
+    public static Vector3 Point(Vector3 point) => new(point.X, point.Y, -point.Z);
+
     public static Vector3 Direction(Vector3 direction) => new(direction.X, direction.Y, -direction.Z);
 }

@@ -9,7 +9,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The desktop driver of the frame loop: one resizable window; each frame it reads input, runs
-/// <see cref="FrameLoop.RunFrame"/> with raylib's frame time, draws the cameras and then the interface.
+/// <see cref="FrameLoop.RunFrame"/> with raylib's frame time, draws the cameras, the screen flash, the interface
+/// and last the fade.
 /// Minimising pauses the application, restoring resumes it, closing the window quits it.
 /// All raylib calls must stay on the thread that called <see cref="Open"/>.
 /// </summary>
@@ -212,11 +213,14 @@ public sealed class RaylibWindow : IDisposable
         _scene!.DrawTextureCameras();
         BeginDrawing();
         _scene.DrawScreenCameras(GetRenderWidth(), GetRenderHeight());
+        _scene.DrawScreenFlash(GetScreenWidth(), GetScreenHeight());
         var list = CollectInterface();
         if (list != null && list.Count > 0)
         {
             _painter!.Draw(list, GetScreenWidth(), GetScreenHeight());
         }
+
+        _scene.DrawScreenFade(GetScreenWidth(), GetScreenHeight());
 
         if (capture && _options.ScreenshotPath != null)
         {

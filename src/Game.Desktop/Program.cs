@@ -26,7 +26,9 @@ public static class Program
             return 0;
         }
 
-        if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name && !EnvironmentFixture.Matches(options.Fixture))
+        if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name
+            and not WorldTestScene.Name and not WorldTestScene.FadeName and not WorldBusyScene.Name
+            && !EnvironmentFixture.Matches(options.Fixture))
         {
             Console.Error.WriteLine($"error: unknown fixture '{options.Fixture}'");
             return 2;
@@ -93,6 +95,13 @@ public static class Program
                     break;
                 case DrawLoadScene.Name:
                     DrawLoadScene.Build(context);
+                    break;
+                case WorldTestScene.Name:
+                case WorldTestScene.FadeName:
+                    WorldTestScene.Build(context, fade: options.Fixture == WorldTestScene.FadeName);
+                    break;
+                case WorldBusyScene.Name:
+                    WorldBusyScene.Build(context);
                     break;
                 case DemoScene.Name:
                     DemoScene.Build(context);

@@ -17,14 +17,13 @@ ENV_DIR = sys.argv[1] if len(sys.argv) > 1 else os.path.join(CONTENT, "environme
 
 CHAPTERS = {
     "unique": [
-        ("normandy", "normandy_beach", 1500, "ambience_beach"),
-        ("french_village", "french_village", 2000, "ambience_village"),
-        ("ardennes", "forest_ardennes", 2500, "ambience_forest"),
+        ("normandy", "normandy_beach", 1500, "ambience_chapter_1"),
+        ("french_village", "french_village", 2000, "ambience_chapter_2"),
+        ("ardennes", "forest_ardennes", 2500, "ambience_chapter_3"),
     ],
     "loop": [
-        ("river_bridge", "river_bridge", 3000, "ambience_river"),
-        ("desert_outpost", "desert_outpost", 3000, "ambience_desert"),
-        ("winter_city", "winter_city", 3500, "ambience_winter"),
+        ("river_bridge", "river_bridge", 3000, "ambience_chapter_4"),
+        ("winter_city", "winter_city", 3500, "ambience_chapter_5"),
     ],
 }
 LEVELS = 12

@@ -270,7 +270,6 @@ public sealed partial class World
         where T : class
     {
         results.Clear();
-        var scratch = new List<T>();
         for (var i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
@@ -279,8 +278,14 @@ public sealed partial class World
                 continue;
             }
 
-            o.GetComponents(scratch);
-            results.AddRange(scratch);
+            var components = o.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is T match && !components[c].IsDestroyed)
+                {
+                    results.Add(match);
+                }
+            }
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class MissionFixture : IDisposable
         TimeManager.Bind(World.Clock);
         Store = SettingsStore.InMemory();
         Shared = new SharedAssets();
-        Mission = new MissionAssets();
+        Mission = new MissionAssets(Shared);
         Mission.levelCompleteDelay.Value = 0.5f;
         Mission.chapterLevelCount.Value = levelsPerChapter;
         SaveLoad = new SaveLoadManager(Store, Shared, World.Clock, new ManualWallClock(DateTime.UtcNow));

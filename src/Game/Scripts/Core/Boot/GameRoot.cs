@@ -9,6 +9,7 @@ using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Time.Scripts;
+using _Game.Domains.Sound.Scripts;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Localization;
@@ -43,10 +44,11 @@ public sealed class GameRoot : IDisposable
         SaveLoad = new SaveLoadManager(store, Shared, world.Clock, services.WallClock);
         AbTest = new AbTestSystem(services.RemoteConfig, Shared);
         Notifications = new NotificationSystem(services.Notifications, services.WallClock, world.Localization);
-        Mission = new MissionAssets();
+        Mission = new MissionAssets(Shared);
         EnemyConfigs = EnemyConfigLoader.LoadBuiltIn(world.Resources);
         AbTest.enemyConfigs = EnemyConfigs;
         ChapterConfig = ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
+        Music = new MusicSystem(Shared.isBulletTime, Shared.isMusicOn, Shared.isPlaying) { menuMusic = SoundKeys.MenuMusic };
     }
 
     public World World { get; }
@@ -72,6 +74,7 @@ public sealed class GameRoot : IDisposable
     public List<EnemyConfig> EnemyConfigs { get; }
 
     public ChapterConfig ChapterConfig { get; }
+    public MusicSystem Music { get; }
 
     /// <summary>Starts the game in a world: services, stores, systems, scenes, then the first scene.</summary>
     public static GameRoot Start(World world, string dataDirectory, GameRootOptions? options = null)
@@ -86,6 +89,7 @@ public sealed class GameRoot : IDisposable
         }
 
         AudioInstaller.Install(world, options.AudioDevice);
+        SoundItemLoader.InstallFromContent(world);
         var services = ServiceSet.CreateOffline(
             world,
             dataDirectory,

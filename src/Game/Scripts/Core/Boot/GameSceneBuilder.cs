@@ -21,7 +21,7 @@ public static class GameSceneBuilder
     public const int AimCameraPriority = 5;
     public const int StepCameraPriority = 50;
 
-    public static void Build(Scene scene, GameRoot root) => Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs);
+    public static void Build(Scene scene, GameRoot root) => Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs).musicSystem = root.Music;
 
     public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs)
     {

@@ -35,6 +35,8 @@ public static class LoginSceneBuilder
         login.remoteConfig = root.Services.RemoteConfig;
         login.storeService = root.Services.Purchases;
         login.notificationSystem = root.Notifications;
+        login.musicSystem = root.Music;
+        login.random = root.Services.Random;
         login.currentMissionIndex = root.Shared.currentMissionIndex;
         login.isMusicOn = root.Shared.isMusicOn;
         login.isSoundOn = root.Shared.isSoundOn;
@@ -53,6 +55,7 @@ public static class LoginSceneBuilder
         chapters.chapterConfig = root.ChapterConfig;
         chapters.saveLoadManager = root.SaveLoad;
         chapters.loginManager = login;
+        chapters.musicSystem = root.Music;
         chapters.gameSceneRef = GameSceneBuilder.Name;
         chapters.tutorialSceneRef = MissionScenes.TutorialScene;
         chapters.missionComplete = mission.missionComplete;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using _Game.Domains.Sound.Scripts;
 using Engine.Objects;
 using Engine.Shared;
 using Engine.Tweening;
@@ -20,8 +21,8 @@ public sealed class CurrencyViewItem : Behaviour
     /// <summary>Sound key played while counting; empty for none.</summary>
     public string fillSound = "";
 
-    /// <summary>Plays a sound by key; wired to the sound manager by the scene.</summary>
-    public Action<string>? playSound;
+    /// <summary>Plays a sound by key: the sound manager unless a test listens instead.</summary>
+    public Action<string>? playSound = SoundManager.PlaySoundEffect;
 
     private Tween? _countTween;
     private int _lastCurrencyValue;

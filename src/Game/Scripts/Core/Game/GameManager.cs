@@ -1,6 +1,7 @@
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Cameras;
 using Engine.Objects;
@@ -11,6 +12,7 @@ namespace _Game.Domains.Game.Scripts;
 /// <summary>Starts, pauses, resumes, restarts and leaves a mission; one per game scene.</summary>
 public sealed class GameManager : Behaviour
 {
+    public MusicSystem? musicSystem;
     public VirtualCamera? stepCamera;
     public VirtualCamera? endCamera;
     public SaveLoadManager? saveLoadManager;
@@ -37,7 +39,9 @@ public sealed class GameManager : Behaviour
 
     public void Play()
     {
-        // Sound "mission_start" and clearing the enemy targeting registry join here with their systems.
+        SoundManager.PlaySoundEffect(SoundKeys.MissionStart);
+
+        // Clearing the enemy targeting registry joins here with the enemies.
         isPlaying?.Value = true;
         levelCompleteEvent?.Register(_onLevelCompleted!);
         var chapters = ChapterManager.Instance;
@@ -67,6 +71,7 @@ public sealed class GameManager : Behaviour
         ChapterManager.Instance?.BackToMenu(false);
         isPlaying?.Value = false;
         TimeManager.ResetTime();
+        musicSystem?.PlayMenuMusic();
     }
 
     public void OnLevelCompleted()

@@ -10,6 +10,12 @@ namespace _Game.Domains.Game.Scripts;
 /// </summary>
 public sealed class MissionAssets
 {
+    public MissionAssets(SharedAssets shared)
+    {
+        isPlaying = shared.isPlaying;
+        isBulletTime = shared.isBulletTime;
+    }
+
     public GameEvent languageChanged { get; } = new() { Name = "languageChanged" };
 
     /// <summary>Raised by the level controller when the level is complete; also the game manager's level-complete event.</summary>
@@ -31,9 +37,9 @@ public sealed class MissionAssets
 
     public IntVariable currentKillCount { get; } = new("currentKillCount");
 
-    public BoolVariable isPlaying { get; } = new("isPlaying");
+    public BoolVariable isPlaying { get; }
 
-    public BoolVariable isBulletTime { get; } = new("isBulletTime");
+    public BoolVariable isBulletTime { get; }
 
     public BoolVariable alarm { get; } = new("alarm");
 

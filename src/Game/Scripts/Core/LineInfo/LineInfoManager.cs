@@ -1,3 +1,4 @@
+using _Game.Domains.Sound.Scripts;
 using Engine.Objects;
 
 namespace _Game.Domains.LineInfo.Scripts;
@@ -11,8 +12,8 @@ public sealed class LineInfoManager : Behaviour
     public SceneObject? itemTemplate;
     public Engine.Objects.Transform? parent;
 
-    /// <summary>Plays a sound by key; wired to the sound manager by the scene.</summary>
-    public Action<string>? playSound;
+    /// <summary>Plays a sound by key: the sound manager unless a test listens instead.</summary>
+    public Action<string>? playSound = SoundManager.PlaySoundEffect;
 
     public static LineInfoManager? Instance => _instance.IsAlive() ? _instance : null;
 

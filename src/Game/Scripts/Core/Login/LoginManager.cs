@@ -4,6 +4,7 @@ using _Game.Domains.Loading.Scripts;
 using _Game.Domains.Notification.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Sound.Scripts;
 using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Routines;
@@ -30,6 +31,8 @@ public sealed class LoginManager : Behaviour
     public IRemoteConfig? remoteConfig;
     public IStoreService? storeService;
     public NotificationSystem? notificationSystem;
+    public MusicSystem? musicSystem;
+    public IRandom? random;
     public string menuSceneRef = MenuSceneName;
     public IntVariable? currentMissionIndex;
     public BoolVariable? isMusicOn;
@@ -50,6 +53,12 @@ public sealed class LoginManager : Behaviour
 
     /// <summary>Game time at which the systems were configured.</summary>
     public float ConfiguredAt { get; private set; } = float.NaN;
+
+    /// <summary>Game time at which the wait for the services began.</summary>
+    public float WaitStartedAt { get; private set; } = float.NaN;
+
+    /// <summary>How many 1-second waits the start routine made before configuring.</summary>
+    public int WaitCount { get; private set; }
 
     /// <summary>Which branch the start routine took: "first-run" or "menu".</summary>
     public string? Branch { get; private set; }
@@ -119,13 +128,21 @@ public sealed class LoginManager : Behaviour
         saveLoadManager?.Init();
         abTestSystem?.Init();
         notificationSystem?.Init(this);
+        if (isMusicOn != null && isSoundOn != null && random != null)
+        {
+            _ = new SoundManager(World, isMusicOn, isSoundOn, random);
+        }
+
+        musicSystem?.Init();
         AnalyticsController.GamePlayStarted();
         PanelManager.Get<LoadingPanel>()?.SetInfo(World.Localization.Get("connecting"));
 
         var waitStart = World.Clock.Time;
+        WaitStartedAt = waitStart;
         do
         {
             yield return OneSecond;
+            WaitCount++;
         }
         while (World.Clock.Time - waitStart < WaitLimit - 1e-4f && !ServicesReady());
 

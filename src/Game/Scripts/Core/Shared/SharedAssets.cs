@@ -49,4 +49,9 @@ public sealed class SharedAssets
 
     // Base-building resource shown in the currency bar.
     public IntVariable baseResource { get; } = new("baseResource");
+
+    // Mission state: a mission runs; the bullet-time camera is on.
+    public BoolVariable isPlaying { get; } = new("isPlaying");
+
+    public BoolVariable isBulletTime { get; } = new("isBulletTime");
 }

@@ -8,6 +8,7 @@ using _Game.Domains.Login.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
+using _Game.Domains.Sound.Scripts;
 using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Routines;
@@ -32,6 +33,7 @@ public sealed class ChapterManager : Behaviour
     public ChapterConfig chapterConfig = new();
     public SaveLoadManager? saveLoadManager;
     public LoginManager? loginManager;
+    public MusicSystem? musicSystem;
     public string gameSceneRef = "GameScene";
     public string tutorialSceneRef = "TutorialScene";
 
@@ -163,7 +165,7 @@ public sealed class ChapterManager : Behaviour
 
     public void BackToMenu(bool isCompleted)
     {
-        // The chapter ambience stops here once the music system is in the game.
+        musicSystem?.StopAmbienceSound();
         StopRoutine(_tutorialRoutine);
         _tutorialRoutine = null;
         StartRoutine(BackToMenuRoutine(isCompleted));
@@ -178,6 +180,7 @@ public sealed class ChapterManager : Behaviour
         }
 
         _levelCompletedThisLoad = true;
+        musicSystem?.StopAmbienceSound();
         isPlaying?.Value = false;
         levelCompletedEvent?.Raise();
         if (!_isTutorial)
@@ -348,8 +351,10 @@ public sealed class ChapterManager : Behaviour
         totalKillCount?.Value = 0;
         CurrentLevelController!.Init();
         levelCreateEvent?.Raise(currentMissionIndex?.Value ?? 0);
-
-        // The chapter's ambience starts here once the music system is in the game.
+        if (CurrentChapter != null)
+        {
+            musicSystem?.PlayAmbienceSound(CurrentChapter.soundRef);
+        }
     }
 
     private void TakeLevelInScene()

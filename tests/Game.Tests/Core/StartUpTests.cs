@@ -1,0 +1,193 @@
+using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Loading.Scripts;
+using _Game.Domains.Login.Scripts;
+using _Game.Domains.Panel.Scripts;
+using _Game.Domains.SaveLoad.Scripts;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Services;
+using Engine.Ui;
+
+namespace Game.Tests.Core;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class StartUpTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("startup-");
+
+    public void Dispose()
+    {
+        PanelManager.Clear();
+        _data.Delete(recursive: true);
+    }
+
+    private (HeadlessHost Host, GameRoot Root, RecordingAnalytics Analytics) Start(double readyAfter = 0, string? remoteConfig = null)
+    {
+        var host = new HeadlessHost();
+        var analytics = new RecordingAnalytics();
+        string? path = null;
+        if (remoteConfig != null)
+        {
+            path = Path.Combine(_data.FullName, "remote.json");
+            File.WriteAllText(path, remoteConfig);
+        }
+
+        var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions
+        {
+            Analytics = analytics,
+            ReadyAfterSeconds = readyAfter,
+            RandomSeed = 1,
+            RemoteConfigPath = path,
+        });
+        return (host, root, analytics);
+    }
+
+    private static LoginManager Login(HeadlessHost host) => host.World.FindFirst<LoginManager>()!;
+
+    [Fact]
+    public void With_services_ready_at_once_the_systems_are_configured_after_exactly_one_second()
+    {
+        var (host, root, analytics) = Start(readyAfter: GameRoot.OfflineReadySeconds);
+        using var _ = host;
+        using var __ = root;
+        var order = new List<string>();
+        root.SaveLoad.Systems.Add(new Probe("load", order));
+        root.AbTest.FirstSystems.Add(new Probe("remote", order));
+
+        host.Step();
+        Assert.Equal(new[] { "load" }, order);
+        Assert.Equal(1, analytics.Count(AnalyticsEventKind.GameplayStarted));
+        Assert.Equal(host.World.Localization.Get("connecting"), LabelText(host, "Info"));
+
+        Assert.True(host.RunUntil(() => Login(host).IsConfigured, 3f));
+        Assert.Equal(1, Login(host).WaitCount);
+        Assert.InRange(Login(host).ConfiguredAt - Login(host).WaitStartedAt, 1f - 1e-3f, 1f + (1f / 60f) + 1e-3f);
+        Assert.Equal(new[] { "load", "remote" }, order);
+        Assert.False(host.World.Input.MultiTouchEnabled);
+    }
+
+    [Fact]
+    public void With_services_never_ready_the_systems_are_configured_at_the_first_test_at_ten_seconds()
+    {
+        var (host, root, _) = Start(remoteConfig: "{\"ready\": false, \"store\": {\"ready\": false}}");
+        using var _h = host;
+        using var _r = root;
+        Assert.True(host.RunUntil(() => Login(host).IsConfigured, 15f));
+        Assert.Equal(10, Login(host).WaitCount);
+        Assert.InRange(Login(host).ConfiguredAt - Login(host).WaitStartedAt, 10f - 1e-3f, 10f + (10f / 60f));
+        Assert.False(root.Services.RemoteConfig.IsInitialized);
+        Assert.Equal(1, root.AbTest.ConfigureCount);
+    }
+
+    [Fact]
+    public void A_fresh_install_takes_the_first_run_branch_into_the_tutorial_without_the_menu()
+    {
+        var (host, root, _) = Start();
+        using var _h = host;
+        using var _r = root;
+        Assert.True(host.RunUntil(() => Login(host).Branch != null, 3f));
+        Assert.Equal("first-run", Login(host).Branch);
+        Assert.True(PanelManager.Get<LoadingPanel>()!.View.Visible);
+        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 10f));
+        Assert.True(_Game.Domains.Chapter.Scripts.ChapterManager.Instance!.IsTutorial);
+        Assert.NotNull(host.World.Scenes.GetSceneByName(_Game.Domains.Chapter.Scripts.MissionScenes.TutorialScene));
+        Assert.Null(host.World.Scenes.GetSceneByName("MenuScene"));
+    }
+
+    [Fact]
+    public void A_saved_mission_index_loads_the_menu_makes_it_active_and_hides_the_loading_panel()
+    {
+        var store = new Engine.Storage.SettingsStore(_data.FullName);
+        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":2,\"currentMissionIndex\":2}");
+        store.Save();
+
+        var (host, root, _) = Start();
+        using var _h = host;
+        using var _r = root;
+        Assert.True(host.RunUntil(() => Login(host).StartRoutineHandle?.IsDone == true, 10f));
+        Assert.Equal("menu", Login(host).Branch);
+        var menu = host.World.Scenes.GetSceneByName("MenuScene");
+        Assert.NotNull(menu);
+        Assert.Same(menu, host.World.Scenes.ActiveScene);
+        Assert.True(Login(host).IsMenuLoaded);
+        Assert.False(PanelManager.Get<LoadingPanel>()!.View.Visible);
+        Assert.Equal(2, root.Shared.currentMissionIndex.Value);
+    }
+
+    [Fact]
+    public void Pausing_after_the_records_are_loaded_saves_then_schedules_notifications_and_before_saves_nothing()
+    {
+        var (host, root, _) = Start();
+        using var _h = host;
+        using var _r = root;
+        var order = new List<string>();
+        root.SaveLoad.Systems.Add(new Probe("save", order, recordSaves: true));
+        root.Notifications.nextGenerateTime = () =>
+        {
+            order.Add("schedule");
+            return root.Services.WallClock.Now.AddHours(1);
+        };
+
+        var saves = root.Store.SaveCount;
+        host.Pause(true);
+        Assert.Equal(saves, root.Store.SaveCount);
+        Assert.DoesNotContain("save", order);
+
+        host.Step();
+        order.Clear();
+        host.Pause(true);
+        Assert.Equal(new[] { "save", "schedule" }, order);
+        Assert.Equal(saves + 1, root.Store.SaveCount);
+        Assert.Single(root.Services.Notifications.Scheduled);
+        Assert.Equal("general_notifications", root.Services.Notifications.Scheduled[0].ChannelId);
+
+        host.Pause(false);
+        Assert.Equal(new[] { "save", "schedule" }, order);
+    }
+
+    [Fact]
+    public void Quitting_saves_everything()
+    {
+        var (host, root, _) = Start();
+        using var _r = root;
+        host.Step(5);
+        root.Shared.money.Value = 77;
+        host.Quit();
+        var store = new Engine.Storage.SettingsStore(_data.FullName);
+        Assert.Contains("\"money\":77", store.GetString(SaveLoadManager.PlayerKey, ""));
+    }
+
+    private static string LabelText(HeadlessHost host, string name) => host.World.Find("LoadingCanvas/LoadingPanel/" + name)?.GetComponent<Label>()?.Text ?? "";
+
+    private sealed class Probe : ISavedSystem, _Game.Domains.AbTest.Scripts.IRemoteConfigured
+    {
+        private readonly string _name;
+        private readonly List<string> _order;
+        private readonly bool _recordSaves;
+
+        public Probe(string name, List<string> order, bool recordSaves = false)
+        {
+            _name = name;
+            _order = order;
+            _recordSaves = recordSaves;
+        }
+
+        public void LoadData()
+        {
+            if (!_recordSaves)
+            {
+                _order.Add(_name);
+            }
+        }
+
+        public void SaveData(bool saveImmediately)
+        {
+            if (_recordSaves)
+            {
+                _order.Add(_name);
+            }
+        }
+
+        public void LoadRemoteConfig() => _order.Add(_name);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Enemy.Scripts;
+using _Game.Domains.Environment.Scripts;
+using _Game.Domains.Game.Scripts;
+using _Game.Domains.Level.Scripts;
+using _Game.Domains.Login.Scripts;
+using Engine.Hosting;
+using Engine.Services;
+using Game.Tests.Core;
+
+namespace Game.Tests.Levels;
+
+/// <summary>The shipped game from a fresh data folder: first run, tutorial, then the first mission.</summary>
+[Collection(StaticStateCollection.Name)]
+public sealed class MissionStartTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "flow-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir))
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_fresh_start_plays_the_tutorial_then_the_first_mission_in_its_environment()
+    {
+        using var host = new HeadlessHost();
+        var root = GameRoot.Start(host.World, _dataDir, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics() });
+        using var _ = root;
+        var chapters = ChapterManager.Instance!;
+        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f), "the tutorial did not start");
+        Assert.True(chapters.IsTutorial);
+        Assert.Equal("first-run", host.World.FindFirst<LoginManager>()!.Branch);
+        Assert.Equal(MissionScenes.TutorialScene, chapters.LevelScene!.Name);
+
+        PlayLevel(host, chapters.CurrentLevelController!);
+        Assert.True(host.RunUntil(() => !chapters.IsTutorial && root.Mission.isPlaying.Value, 30f), "the first mission did not follow the tutorial");
+
+        var level = chapters.CurrentLevelController!;
+        var environment = EnvironmentScenes.Find(chapters.LevelScene!)!;
+        Assert.Equal(root.ChapterConfig.uniqueChapters[0].sceneRef, chapters.LevelScene!.Name);
+        Assert.Equal(0, root.Shared.currentMissionIndex.Value);
+        var player = GameManager.Instance!.playerTransform!;
+        Assert.True(Vector3.Distance(level.playerSpawnPoint!.Position, player.Position) < 1e-3f);
+
+        // Every sub-step ends at a cover of the environment, with the cover's own height and side.
+        foreach (var step in level.StepController!.Steps)
+        {
+            foreach (var subStep in step.SubSteps)
+            {
+                var coverId = subStep.LastMovementPoint!.SceneObject.Name["Cover_".Length..];
+                var spot = environment.Document.FindCover(coverId)!;
+                Assert.Equal(spot.position, subStep.LastMovementPoint.Position);
+                Assert.Equal(spot.high, subStep.coverModel.isHigh);
+                Assert.Equal(spot.right, subStep.coverModel.isRight);
+                Assert.NotEmpty(subStep.SceneObject.GetComponentsInChildren<EnemyPlacement>());
+            }
+        }
+
+        Assert.NotNull(host.World.FindFirst<EnemyPlacement>()!.StandIn);
+    }
+
+    private static void PlayLevel(HeadlessHost host, LevelController level)
+    {
+        var player = GameManager.Instance!.playerTransform!;
+        for (var guard = 0; guard < 40 && !level.IsFinished; guard++)
+        {
+            var subStep = level.StepController!.CurrentStep!.CurrentSubStep!;
+            player.Position = subStep.LastMovementPoint!.Position;
+            host.RunFor(0.7f);
+        }
+
+        Assert.True(level.IsFinished);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Game.WindowTests;
+
+/// <summary>The program as a player starts it: the first scene, a frame limit, a screenshot and a data folder.</summary>
+public sealed class GameRunTests
+{
+    [XvfbFact]
+    public void A_first_launch_shows_the_loading_panel_with_its_title_and_text_and_leaves_a_save_and_a_log()
+    {
+        var folder = Directory.CreateTempSubdirectory("window-tests-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "pictures", "start.png");
+            var data = Path.Combine(folder.FullName, "data");
+
+            var result = DesktopProgram.RunUnderXvfb("--frames", "30", "--screenshot", shot, "--data-dir", data);
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.True(File.Exists(Path.Combine(data, "game.log")), "no game.log in the data folder");
+            Assert.True(File.Exists(Path.Combine(data, "settings.json")), "quitting saved nothing");
+            var image = PngImage.Load(shot);
+
+            // Title in the upper third, the "connecting" line low on the screen, plain backdrop between.
+            Assert.True(BrightPixels(image, 0.68f, 0.74f) > 200, "no title text");
+            Assert.True(BrightPixels(image, 0.19f, 0.25f) > 150, "no info text");
+            Assert.True(BrightPixels(image, 0.40f, 0.55f) < 5, "something is drawn where the backdrop should be");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Pixels clearly lighter than the dark backdrop in a horizontal band (fractions of the height, y up).</summary>
+    private static int BrightPixels(PngImage image, float from, float to)
+    {
+        var count = 0;
+        for (var y = (int)(from * image.Height); y < (int)(to * image.Height); y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image.AtYUp(x, y);
+                if (r + g + b > 300)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,9 @@
+namespace SoundSynth;
+
+internal enum Wave
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}
