@@ -114,8 +114,8 @@ def make_level(env, chapter_index, level_index, seed_base):
             aim = rotate_to_local([centre[0] - cp[0], 0, centre[2] - cp[2]], cover["facing"])
             # Over the shoulder on the cover's open side, high enough to see over it and look down the field.
             aim[1] = 0.5
-            side = 0.7 if cover["right"] else -0.7
-            follow = [side, 2.7 if cover["high"] else 2.4, -5.6]
+            side = 0.35 if cover["right"] else -0.35
+            follow = [side, 2.6 if cover["high"] else 2.3, -6.0]
             sub = {
                 "cover": cover["id"],
                 "path": path,
