@@ -65,6 +65,23 @@ public sealed class MissionStartTests : IDisposable
         Assert.NotNull(host.World.FindFirst<EnemyPlacement>()!.StandIn);
     }
 
+    [Fact]
+    public void Leaving_a_mission_returns_to_the_menu_without_the_banner_or_the_mission_scenes()
+    {
+        using var host = new HeadlessHost();
+        var root = GameRoot.Start(host.World, _dataDir, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics() });
+        using var _ = root;
+        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f));
+        Assert.True(host.RunUntil(() => root.Mission.bannerVisibility.Value || ChapterManager.Instance!.IsTutorial, 5f));
+        GameManager.Instance!.BackToMenu();
+        Assert.False(root.Mission.bannerVisibility.Value);
+        Assert.False(root.Mission.isPlaying.Value);
+        Assert.True(host.RunUntil(() => host.World.FindFirst<LoginManager>()!.IsMenuLoaded, 30f), "the menu did not come back");
+        Assert.Null(host.World.Scenes.GetSceneByName(_Game.Domains.Boot.Scripts.GameSceneBuilder.Name));
+        Assert.Null(ChapterManager.Instance!.LevelScene);
+        Assert.Equal(0, root.Shared.currentMissionIndex.Value);
+    }
+
     private static void PlayLevel(HeadlessHost host, LevelController level)
     {
         var player = GameManager.Instance!.playerTransform!;
