@@ -30,7 +30,7 @@ public sealed class MissionStartTests : IDisposable
     public void A_fresh_start_plays_the_tutorial_then_the_first_mission_in_its_environment()
     {
         using var host = new HeadlessHost();
-        var root = GameRoot.Start(host.World, _dataDir, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics() });
+        var root = GameRoot.Start(host.World, _dataDir, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
         using var _ = root;
         var chapters = ChapterManager.Instance!;
         Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f), "the tutorial did not start");
@@ -45,6 +45,7 @@ public sealed class MissionStartTests : IDisposable
         var environment = EnvironmentScenes.Find(chapters.LevelScene!)!;
         Assert.Equal(root.ChapterConfig.uniqueChapters[0].sceneRef, chapters.LevelScene!.Name);
         Assert.Equal(0, root.Shared.currentMissionIndex.Value);
+        Assert.True(host.RunUntil(() => root.Music.AmbienceSound?.key == root.ChapterConfig.uniqueChapters[0].soundRef, 5f), "the chapter ambience did not start");
         var player = GameManager.Instance!.playerTransform!;
         Assert.True(Vector3.Distance(level.playerSpawnPoint!.Position, player.Position) < 1e-3f);
 
@@ -66,10 +67,10 @@ public sealed class MissionStartTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_a_mission_returns_to_the_menu_without_the_banner_or_the_mission_scenes()
+    public void Leaving_a_mission_returns_to_the_menu_with_the_menu_music_and_without_the_banner_or_the_mission_scenes()
     {
         using var host = new HeadlessHost();
-        var root = GameRoot.Start(host.World, _dataDir, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics() });
+        var root = GameRoot.Start(host.World, _dataDir, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
         using var _ = root;
         Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f));
         Assert.True(host.RunUntil(() => root.Mission.bannerVisibility.Value || ChapterManager.Instance!.IsTutorial, 5f));
@@ -80,6 +81,7 @@ public sealed class MissionStartTests : IDisposable
         Assert.Null(host.World.Scenes.GetSceneByName(_Game.Domains.Boot.Scripts.GameSceneBuilder.Name));
         Assert.Null(ChapterManager.Instance!.LevelScene);
         Assert.Equal(0, root.Shared.currentMissionIndex.Value);
+        Assert.True(host.RunUntil(() => root.Music.LastPlayedMusic?.key == _Game.Domains.Sound.Scripts.SoundKeys.MenuMusic, 5f), "the menu music did not start");
     }
 
     private static void PlayLevel(HeadlessHost host, LevelController level)
