@@ -26,8 +26,9 @@ public static class Program
             return 0;
         }
 
-        if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name
-            and not WorldTestScene.Name and not WorldTestScene.FadeName and not WorldBusyScene.Name)
+        if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name and not DemoScene.Name
+            and not WorldTestScene.Name and not WorldTestScene.FadeName and not WorldBusyScene.Name
+            && !EnvironmentFixture.Matches(options.Fixture))
         {
             Console.Error.WriteLine($"error: unknown fixture '{options.Fixture}'");
             return 2;
@@ -104,6 +105,13 @@ public static class Program
                     break;
                 case DemoScene.Name:
                     DemoScene.Build(context);
+                    break;
+                case { } fixture when EnvironmentFixture.Matches(fixture):
+                    if (!EnvironmentFixture.Build(context, fixture))
+                    {
+                        return 1;
+                    }
+
                     break;
                 default:
                     audio = RaylibAudioDevice.OpenOrSilent();

@@ -81,7 +81,7 @@ public sealed class SoundContentTests
             }
         }
 
-        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+        Assert.True(problems.Count == 0, string.Join(System.Environment.NewLine, problems));
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class SoundContentTests
             problems.Add($"the sounds take {total / 1048576.0:0.0} MB, more than {MaxContentBytes / 1048576} MB");
         }
 
-        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+        Assert.True(problems.Count == 0, string.Join(System.Environment.NewLine, problems));
     }
 
     private static IEnumerable<string> Check(string name, ReadOnlySpan<float> s, float seconds, bool loop, bool music)
