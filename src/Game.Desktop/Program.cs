@@ -26,7 +26,7 @@ public static class Program
             return 0;
         }
 
-        if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name
+        if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name and not DemoScene.Name
             and not WorldTestScene.Name and not WorldTestScene.FadeName and not WorldBusyScene.Name
             && !EnvironmentFixture.Matches(options.Fixture))
         {

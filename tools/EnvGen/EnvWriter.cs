@@ -136,6 +136,10 @@ internal sealed class EnvWriter
         _covers.Add($"{{ \"id\": \"{id}\", \"position\": {V(position)}, \"facing\": {F(facing)}, \"high\": {B(high)}, \"right\": {B(right)}, \"machinegun\": {B(machinegun)}, \"lane\": {lane} }}");
         _coverPositions.Add((position, lane));
         _reserved.Add(position);
+
+        // Keep the first few metres in front clear of scattered dressing too: that is the view out of the cover.
+        var (sin, cos) = MathF.SinCos(facing * MathF.PI / 180f);
+        _reserved.Add(position + (new Vector3(sin, 0f, cos) * 3f));
     }
 
     public void EnemySpot(string id, int lane, Vector3 position, float facing)

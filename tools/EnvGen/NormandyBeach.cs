@@ -163,6 +163,23 @@ internal static class NormandyBeach
         w.Model(Crate, P(18.5f, -1f), 20f);
         w.Model(Crate, P(-20f, 19f), -15f);
 
+        // Trenches linking the positions, scrub and gullies on the bluff, a shelled house on top.
+        w.Decal("#5C4E3A", new Vector3(44f, 1f, 1.2f), P(0f, 42.3f, 0.02f));
+        w.Decal("#5C4E3A", new Vector3(44f, 1f, 1.2f), P(2f, 53.6f, 0.02f));
+        w.Decal("#5C4E3A", new Vector3(1.2f, 1f, 11f), P(-7f, 48f, 0.02f));
+        w.Decal("#5C4E3A", new Vector3(1.2f, 1f, 11f), P(11f, 48f, 0.02f));
+        foreach (var (x, y, z, sx) in new (float, float, float, float)[] { (-40f, 9f, 86f, 26f), (-12f, 11f, 88f, 18f), (18f, 10f, 87f, 22f), (46f, 8f, 86f, 20f), (-60f, 13f, 95f, 30f), (4f, 14f, 94f, 16f) })
+        {
+            w.Shape("sphere", "#626B40", new Vector3(sx, 4f, 6f), P(x, z, y), collider: false, obstacle: false);
+        }
+
+        House(w, -30f, 96f, 9f, 7f, 5.5f, 180f, "#B5AC98", "#4E5358", "#2C3238", windowsFront: false, windowsBack: true);
+        w.Box("#2A2826", new Vector3(3f, 2.2f, 0.2f), P(-28.5f, 92.45f, 3.5f), collider: false, obstacle: false);
+        for (var i = 0; i < 5; i++)
+        {
+            w.Shape("cylinder", "#4A3A2A", new Vector3(0.22f, 7f, 0.22f), P(-44f + (i * 22f), 90f + ((i % 2) * 4f), 10f), collider: false, obstacle: false);
+        }
+
         // The bluff's grass edge and a few shrubs up top, behind the bunkers.
         for (var i = 0; i < 9; i++)
         {

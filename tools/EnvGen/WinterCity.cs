@@ -130,7 +130,7 @@ internal static class WinterCity
             }
         }
 
-        foreach (var (x, z, lean) in new (float, float, float)[] { (-17f, 4f, 0f), (17f, 12f, 14f), (-17f, 30f, -10f), (17f, 44f, 0f), (-17f, 58f, 8f) })
+        foreach (var (x, z, lean) in new (float, float, float)[] { (-21f, 4f, 0f), (21f, 12f, 14f), (-21f, 34f, -10f), (21f, 44f, 0f), (-21f, 58f, 8f) })
         {
             w.Shape("cylinder", "#2E3032", new Vector3(0.14f, 4f, 0.14f), P(x, z, 2f), new Vector3(lean, 0f, -lean * 0.5f), collider: false);
         }
@@ -139,7 +139,7 @@ internal static class WinterCity
         {
             for (var k = 0; k < 3; k++)
             {
-                w.Shape("sphere", k == 0 ? "#4A4A4ACC" : "#5C5C5CB0", new Vector3(6f * s * (1f + (k * 0.5f)), 7f * s, 6f * s * (1f + (k * 0.5f))), P(x + (k * 2f), z, (12f + (k * 7f)) * s), collider: false, obstacle: false);
+                w.Shape("sphere", k == 0 ? "#4A4A4AA0" : "#5E5E5E78", new Vector3(6f * s * (1f + (k * 0.5f)), 7f * s, 6f * s * (1f + (k * 0.5f))), P(x + (k * 2f), z, (12f + (k * 7f)) * s), collider: false, obstacle: false);
             }
         }
 

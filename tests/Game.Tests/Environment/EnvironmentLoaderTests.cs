@@ -220,6 +220,33 @@ public sealed class EnvironmentLoaderTests
         }
     }
 
+    [Theory]
+    [InlineData(true, "R")]
+    [InlineData(false, "L")]
+    public void A_high_cover_sees_only_round_the_side_it_leans_out_of_and_within_range(bool right, string visible)
+    {
+        // A 6 m wall right in front of the cover, its edge just past the spot on the lean side: leaning out shows
+        // that side and hides the far side; spots too near, too far or behind are left out.
+        var json = $$"""
+            { "key": "sight", "walkable": [ { "min": [-40, -10], "max": [40, 80] } ],
+              "props": [ { "shape": "box", "size": [6, 3, 0.5], "position": [{{(right ? "-2.75" : "2.75")}}, 1.5, 0.75], "collider": true } ],
+              "playerStart": { "position": [0, 0, -5] },
+              "playerCovers": [ { "id": "H", "position": [0, 0, 0], "facing": 0, "high": true, "right": {{(right ? "true" : "false")}} } ],
+              "enemySpots": [
+                { "id": "L", "position": [-18, 0, 18], "facing": 135 },
+                { "id": "R", "position": [18, 0, 18], "facing": 225 },
+                { "id": "NEAR", "position": [4, 0, 8], "facing": 180 },
+                { "id": "FAR", "position": [4, 0, 70], "facing": 180 },
+                { "id": "BEHIND", "position": [4, 0, -9], "facing": 0 } ] }
+            """;
+        Assert.True(EnvironmentLoader.TryParse(json, "environments/sight.json", out var doc, out var error), error);
+        using var host = new HeadlessHost();
+        RegisterAndLoad(host.World, doc);
+        var seen = new List<EnemySpot>();
+        Assert.Equal(1, CoverSight.EnemySpotsInSight(host.World.Physics, doc, doc.FindCover("H")!, 15f, 45f, seen));
+        Assert.Equal(visible, seen[0].id);
+    }
+
     private static Scene RegisterAndLoad(World world, EnvironmentDocument doc)
     {
         world.Scenes.Register("field", scene => EnvironmentSceneBuilder.Build(scene, doc));

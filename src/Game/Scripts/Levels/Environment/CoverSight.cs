@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace _Game.Domains.Environment.Scripts;
+
+/// <summary>
+/// Which enemy spots a player can hit from a cover: rays from where the player fires (popped up over low cover,
+/// leaned out past high cover) to an enemy's chest, stopped by any collider. Levels use it to place enemies in sight.
+/// </summary>
+public static class CoverSight
+{
+    public const float LowFiringHeight = 1.0f;
+    public const float HighFiringHeight = 1.6f;
+
+    /// <summary>How far past its cover's edge a player leans out of high cover.</summary>
+    public const float LeanOut = 0.6f;
+
+    public const float ChestHeight = 1.3f;
+
+    public static Vector3 FiringPoint(PlayerCoverSpot cover)
+    {
+        if (!cover.high)
+        {
+            return cover.position + new Vector3(0f, LowFiringHeight, 0f);
+        }
+
+        var (sin, cos) = MathF.SinCos(cover.facing * MathF.PI / 180f);
+        var right = new Vector3(cos, 0f, -sin);
+        return cover.position + new Vector3(0f, HighFiringHeight, 0f) + (right * (cover.right ? LeanOut : -LeanOut));
+    }
+
+    public static Vector3 Chest(Vector3 standing) => standing + new Vector3(0f, ChestHeight, 0f);
+
+    /// <summary>True when nothing solid lies between the two points.</summary>
+    public static bool IsClear(PhysicsWorld physics, Vector3 from, Vector3 to)
+    {
+        var line = to - from;
+        var length = line.Length();
+        return length < 1e-4f || !physics.Raycast(from, line / length, length, out _);
+    }
+
+    /// <summary>
+    /// The enemy spots ahead of a cover, between the ranges on the ground, that the player can shoot from it, into
+    /// <paramref name="results"/> (cleared first); gives how many.
+    /// </summary>
+    public static int EnemySpotsInSight(PhysicsWorld physics, EnvironmentDocument doc, PlayerCoverSpot cover, float minRange, float maxRange, List<EnemySpot> results)
+    {
+        results.Clear();
+        var eye = FiringPoint(cover);
+        var (sin, cos) = MathF.SinCos(cover.facing * MathF.PI / 180f);
+        var forward = new Vector3(sin, 0f, cos);
+        foreach (var enemy in doc.enemySpots)
+        {
+            var flat = enemy.position - cover.position;
+            flat.Y = 0f;
+            var range = flat.Length();
+            if (range < minRange || range > maxRange || Vector3.Dot(flat, forward) <= 0f)
+            {
+                continue;
+            }
+
+            if (IsClear(physics, eye, Chest(enemy.position)))
+            {
+                results.Add(enemy);
+            }
+        }
+
+        return results.Count;
+    }
+}
