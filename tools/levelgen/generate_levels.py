@@ -2,6 +2,9 @@
 """Writes the chapter document and every level document from the environments' named spots.
 
 Run from the repository root: python3 tools/levelgen/generate_levels.py
+Enemies are placed only on spots the cover can shoot at: sight.json holds, per environment and cover, the enemy
+spots in sight (as the environment's cover sight rule computes them over the built scene); the content lint checks
+every shipped sub-step against the live rule, so a stale table shows there.
 Levels rise in difficulty within a chapter: more steps, more enemies per cover, tougher enemy kinds, shorter cover
 time. Each level is seeded by its chapter and index, so re-running gives the same files.
 """
@@ -27,6 +30,8 @@ CHAPTERS = {
     ],
 }
 LEVELS = 12
+with open(os.path.join(os.path.dirname(os.path.abspath(__file__)), "sight.json")) as _f:
+    SIGHT = json.load(_f)
 
 
 def load_env(key):
@@ -85,7 +90,8 @@ def make_level(env, chapter_index, level_index, seed_base):
             in_lane = [c for c in ahead if c["lane"] == lane] or ahead
             next_row = min(c["position"][2] for c in in_lane)
             options = [c for c in in_lane if c["position"][2] <= next_row + 1]
-            cover = rng.choice(options)
+            seeing = [c for c in options if SIGHT.get(env["key"], {}).get(c["id"])]
+            cover = rng.choice(seeing or [c for c in ahead if SIGHT.get(env["key"], {}).get(c["id"])] or options)
             last_z = cover["position"][2]
             if first_cover is None:
                 first_cover = cover
@@ -95,8 +101,8 @@ def make_level(env, chapter_index, level_index, seed_base):
             current = cp
 
             enemy_count = min(3, 1 + (level_index + s + u) // 4 + (1 if rng.random() < 0.3 else 0))
-            spots = [e for e in env["enemySpots"] if e["position"][2] > cp[2] + 6]
-            spots = spots or env["enemySpots"]
+            visible = set(SIGHT.get(env["key"], {}).get(cover["id"], []))
+            spots = [e for e in env["enemySpots"] if e["id"] in visible]
             spots.sort(key=lambda e: abs(e["position"][0] - cp[0]) + 0.3 * (e["position"][2] - cp[2]) + rng.uniform(0, 8))
             chosen = [e for e in spots if e["id"] not in used_spawns][:enemy_count] or spots[:enemy_count]
             enemies = []

@@ -116,4 +116,45 @@ public sealed class ContentLintTests
             }
         }
     }
+
+    [Fact]
+    public void Every_placed_enemy_can_be_shot_from_its_sub_steps_cover()
+    {
+        using var host = new HeadlessHost();
+        var chapters = ChapterConfigLoader.Load(host.World.Resources, ChapterConfig.DefaultPath, new List<string>())!;
+        var paths = new List<string> { MissionScenes.TutorialLevelPath };
+        foreach (var chapter in MissionScenes.AllChapters(chapters))
+        {
+            paths.AddRange(chapter.levels.Select(l => l.levelPath));
+        }
+
+        var problems = new List<string>();
+        var inSight = new Dictionary<(string Environment, string Cover), HashSet<string>>();
+        var seen = new List<EnemySpot>();
+        foreach (var path in paths)
+        {
+            var document = LevelDocumentLoader.Load(host.World, path, problems)!;
+            var environment = EnvironmentLoader.Load(host.World, document.environment)!;
+            foreach (var subStep in document.steps.SelectMany(s => s.subSteps))
+            {
+                if (!inSight.TryGetValue((environment.key, subStep.cover), out var visible))
+                {
+                    using var sightHost = new HeadlessHost();
+                    EnvironmentScenes.Register(sightHost.World, environment.key);
+                    sightHost.World.Scenes.LoadScene(EnvironmentScenes.SceneName(environment.key));
+                    sightHost.Step(2);
+                    CoverSight.EnemySpotsInSight(sightHost.World.Physics, environment, environment.FindCover(subStep.cover)!, 8f, 80f, seen);
+                    visible = seen.Select(e => e.id).ToHashSet();
+                    inSight[(environment.key, subStep.cover)] = visible;
+                }
+
+                foreach (var enemy in subStep.enemies.Where(e => !visible.Contains(e.spawn)))
+                {
+                    problems.Add($"{path}: cover '{subStep.cover}' cannot shoot at enemy spot '{enemy.spawn}'.");
+                }
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join(System.Environment.NewLine, problems));
+    }
 }
