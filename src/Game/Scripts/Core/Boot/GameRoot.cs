@@ -1,4 +1,5 @@
 using _Game.Domains.AbTest.Scripts;
+using _Game.Domains.Ads.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Enemy.Scripts;
@@ -6,6 +7,7 @@ using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Notification.Scripts;
 using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Rating.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Time.Scripts;
@@ -45,6 +47,15 @@ public sealed class GameRoot : IDisposable
         AbTest = new AbTestSystem(services.RemoteConfig, Shared);
         Notifications = new NotificationSystem(services.Notifications, services.WallClock, world.Localization);
         Mission = new MissionAssets(Shared);
+        Ads = new AdsSystem(world, services.Ads, store)
+        {
+            currentMissionIndex = Shared.currentMissionIndex,
+            bannerVisibility = Mission.bannerVisibility,
+            InterstitialOnGameStart = Mission.isInterstitialOnGameStart,
+        };
+        AbTest.FirstSystems.Add(Ads);
+        Rating = new RatingSystem(store);
+        SaveLoad.Systems.Add(Rating);
         EnemyConfigs = EnemyConfigLoader.LoadBuiltIn(world.Resources);
         AbTest.enemyConfigs = EnemyConfigs;
         ChapterConfig = ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
@@ -66,6 +77,10 @@ public sealed class GameRoot : IDisposable
     public AbTestSystem AbTest { get; }
 
     public NotificationSystem Notifications { get; }
+
+    public AdsSystem Ads { get; }
+
+    public RatingSystem Rating { get; }
 
     /// <summary>The mission-wide shared values and events.</summary>
     public MissionAssets Mission { get; }

@@ -32,6 +32,7 @@ public static class LoginSceneBuilder
         var login = loginObject.AddComponent<LoginManager>();
         login.saveLoadManager = root.SaveLoad;
         login.abTestSystem = root.AbTest;
+        login.adsSystem = root.Ads;
         login.remoteConfig = root.Services.RemoteConfig;
         login.storeService = root.Services.Purchases;
         login.notificationSystem = root.Notifications;
@@ -77,6 +78,7 @@ public static class LoginSceneBuilder
         chapters.maxHeadshotCount = mission.maxHeadshotCount;
         chapters.totalKillCount = mission.totalKillCount;
         chapters.bannerVisibility = mission.bannerVisibility;
+        chapters.requestProgressionInterstitial = root.Ads.ShowProgressionLevelInterstitial;
         managerObject.SetActive(true);
         login.startFirstMission = tutorial =>
         {

@@ -1,4 +1,5 @@
 using _Game.Domains.AbTest.Scripts;
+using _Game.Domains.Ads.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Loading.Scripts;
 using _Game.Domains.Notification.Scripts;
@@ -28,6 +29,7 @@ public sealed class LoginManager : Behaviour
 
     public SaveLoadManager? saveLoadManager;
     public AbTestSystem? abTestSystem;
+    public AdsSystem? adsSystem;
     public IRemoteConfig? remoteConfig;
     public IStoreService? storeService;
     public NotificationSystem? notificationSystem;
@@ -147,6 +149,7 @@ public sealed class LoginManager : Behaviour
         while (World.Clock.Time - waitStart < WaitLimit - 1e-4f && !ServicesReady());
 
         abTestSystem?.SetConfigs();
+        adsSystem?.Init();
         IsConfigured = true;
         ConfiguredAt = World.Clock.Time;
 
