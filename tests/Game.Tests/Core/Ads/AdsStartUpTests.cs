@@ -1,0 +1,57 @@
+using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Login.Scripts;
+using _Game.Domains.Panel.Scripts;
+using Engine.Hosting;
+using Engine.Services;
+
+namespace Game.Tests.Core.Ads;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class AdsStartUpTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("ads-start-");
+
+    public void Dispose()
+    {
+        PanelManager.Clear();
+        _data.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void Start_up_configures_the_ads_remotely_initialises_them_after_the_wait_and_the_chapters_ask_them_for_interstitials()
+    {
+        var remote = Path.Combine(_data.FullName, "remote.json");
+        File.WriteAllText(remote, "{\"values\": {\"I_IS_START_LEVEL\": 2, \"B_IS_LEVEL_START_ENABLED\": true}}");
+        using var host = new HeadlessHost();
+        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions
+        {
+            Analytics = new RecordingAnalytics(),
+            RandomSeed = 1,
+            RemoteConfigPath = remote,
+            ReadyAfterSeconds = 0,
+        });
+        var login = host.World.FindFirst<LoginManager>()!;
+        Assert.True(host.RunUntil(() => login.IsConfigured, 3f));
+
+        var ads = root.Ads;
+        Assert.Equal(2, ads.interstitialStartLevel.Value);
+        Assert.True(root.Mission.isInterstitialOnGameStart.Value);
+        Assert.Equal(login.ConfiguredAt, ads.NextInterstitialTime);
+
+        // Initialised: the no-ads handler now keeps the global binder's banner switch off.
+        root.Mission.bannerVisibility.Value = true;
+        ads.hasNoAds.Value = true;
+        Assert.False(root.Mission.bannerVisibility.Value);
+        ads.hasNoAds.Value = false;
+
+        var offline = (OfflineAds)root.Services.Ads;
+        var chapters = ChapterManager.Instance!;
+        chapters.requestProgressionInterstitial!(1);
+        Assert.Equal(0, offline.ShowCount);
+        chapters.requestProgressionInterstitial(2);
+        Assert.Equal(1, offline.ShowCount);
+        Assert.True(offline.Screen.IsOpen);
+        Assert.Equal(AdKind.HighValueInterstitial, offline.Screen.Kind);
+    }
+}
