@@ -76,7 +76,7 @@ public static class MenuSceneBuilder
         shine.shine = streak.RectTransform;
 
         var later = UiBuilder.CreateButton(card.RectTransform, "LaterButton", new Vector2(420f, 110f), null, UiStyle.Backdrop);
-        later.RectTransform.AnchoredPosition = new Vector2(0f, -340f);
+        later.RectTransform.AnchoredPosition = new Vector2(0f, -350f);
         var laterCaption = Localized(later.RectTransform, "Label", Vector2.Zero, "rating_later", 44f, UiStyle.TextDim);
         laterCaption.RectTransform.Stretch();
 
