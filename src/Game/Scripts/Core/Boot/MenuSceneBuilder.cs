@@ -24,5 +24,8 @@ public static class MenuSceneBuilder
             world.Localization.Format("menu_mission", root.Shared.currentMissionIndex.Value + 1), 56f);
         mission.RectTransform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         mission.Color = UiStyle.Text;
+
+        PausePageBuilder.Build(world, root, cameraBrain: null);
+        PausePageBuilder.BuildOpenButton(world, "SettingsButton", "settings_button");
     }
 }
