@@ -26,7 +26,7 @@ public static class PausePageBuilder
         exitArea.RectTransform.Stretch();
         exitArea.Transition = SelectableTransition.None;
 
-        var box = UiBuilder.CreateImage(page, "Content", new Vector2(920f, 1380f), UiStyle.Panel);
+        var box = UiBuilder.CreateImage(page, "Content", new Vector2(920f, 1380f), UiStyle.Panel.WithAlpha(1f));
         var stripe = UiBuilder.CreateImage(box.RectTransform, "Stripe", new Vector2(0f, 10f), UiStyle.Brass);
         stripe.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         stripe.RectTransform.AnchoredPosition = new Vector2(0f, -150f);
@@ -93,7 +93,7 @@ public static class PausePageBuilder
         var exit = UiBuilder.CreateButton(panel, "LanguageExitArea", Vector2.Zero, color: new Color(0f, 0f, 0f, 0.5f));
         exit.RectTransform.Stretch();
         exit.Transition = SelectableTransition.None;
-        var box = UiBuilder.CreateImage(panel, "LanguageContent", new Vector2(820f, 1000f), UiStyle.Panel);
+        var box = UiBuilder.CreateImage(panel, "LanguageContent", new Vector2(820f, 1000f), UiStyle.Panel.WithAlpha(1f));
         Text(box.RectTransform, "Title", "settings_language", new Vector2(700f, 110f), new Vector2(0f, 420f), 70f, UiStyle.Khaki);
         var list = UiBuilder.CreateRect(box.RectTransform, "Languages", new Vector2(700f, 640f));
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
