@@ -35,10 +35,15 @@ public sealed class PausePageTests : IDisposable
         { "PowerSaveToggle", nameof(SharedAssets.isPowerSaveModeOn) },
     };
 
-    private (HeadlessHost Host, GameRoot Root) StartInMenu()
+    private (HeadlessHost Host, GameRoot Root) StartInMenu(string? settingsRecord = null)
     {
         var store = new SettingsStore(_data.FullName);
         store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":2,\"currentMissionIndex\":2}");
+        if (settingsRecord != null)
+        {
+            store.SetString(SaveLoadManager.SettingsKey, settingsRecord);
+        }
+
         store.Save();
         var host = new HeadlessHost();
         var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), ReadyAfterSeconds = 0 });
@@ -93,6 +98,21 @@ public sealed class PausePageTests : IDisposable
         Assert.True(host.TapButton(toggle));
         Assert.Equal(before, variable.Value);
         Assert.Equal(before, Saved(SavedSettings(), variableName));
+    }
+
+    [Fact]
+    public void The_haptics_start_from_the_saved_vibration_switch_and_follow_it()
+    {
+        var (host, root) = StartInMenu("{\"isMusicOn\":true,\"isSoundOn\":true,\"isVibrationOn\":false,\"aimSensitivity\":1,\"isPowerSaveModeOn\":false}");
+        using var _h = host;
+        using var _r = root;
+        Assert.False(root.Services.Haptics.Enabled);
+        Assert.True(host.TapButton("SettingsButton"));
+        host.RunFor(0.5f);
+        Assert.False(root.Services.Haptics.Enabled);
+        Assert.True(host.TapButton("VibrationToggle"));
+        Assert.True(root.Services.Haptics.Enabled);
+        Assert.True(SavedSettings().isVibrationOn);
     }
 
     [Fact]

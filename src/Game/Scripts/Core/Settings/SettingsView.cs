@@ -54,6 +54,13 @@ public sealed class SettingsView : Behaviour
         vibrationsToggle?.onValueChanged.AddListener(_onVibration);
         powerSaveToggle?.onValueChanged.AddListener(_onPowerSave);
         privacyPolicyButton?.OnClick.AddListener(_onPrivacy);
+
+        // The haptics start from the saved switch: its handler only runs on a change.
+        if (haptics != null && isVibrationOn != null)
+        {
+            haptics.Enabled = isVibrationOn.Value;
+        }
+
         _isVisible = false;
     }
 
