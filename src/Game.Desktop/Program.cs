@@ -27,7 +27,7 @@ public static class Program
         }
 
         if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name and not DemoScene.Name
-            and not WorldTestScene.Name and not WorldTestScene.FadeName and not WorldBusyScene.Name
+            and not WorldTestScene.Name and not WorldTestScene.FadeName and not WorldBusyScene.Name and not SettingsFixture.FixtureName
             && !EnvironmentFixture.Matches(options.Fixture))
         {
             Console.Error.WriteLine($"error: unknown fixture '{options.Fixture}'");
@@ -112,6 +112,11 @@ public static class Program
                         return 1;
                     }
 
+                    break;
+                case SettingsFixture.FixtureName:
+                    audio = RaylibAudioDevice.OpenOrSilent();
+                    game = GameRoot.Start(context, audio);
+                    SettingsFixture.Attach(world);
                     break;
                 default:
                     audio = RaylibAudioDevice.OpenOrSilent();

@@ -21,7 +21,13 @@ public static class GameSceneBuilder
     public const int AimCameraPriority = 5;
     public const int StepCameraPriority = 50;
 
-    public static void Build(Scene scene, GameRoot root) => Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs).musicSystem = root.Music;
+    public static void Build(Scene scene, GameRoot root)
+    {
+        var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs);
+        manager.musicSystem = root.Music;
+        PausePageBuilder.Build(scene.World, root, manager.mainCameraBrain).gameManager = manager;
+        PausePageBuilder.BuildOpenButton(scene.World, "PauseButton", "pause_button");
+    }
 
     public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs)
     {

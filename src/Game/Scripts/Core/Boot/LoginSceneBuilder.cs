@@ -26,6 +26,8 @@ public static class LoginSceneBuilder
         BuildLoadingPanel(world, root);
         BuildLineInfo(world);
         BuildCurrencyView(world, root);
+        DeveloperPageBuilder.BuildMessagePanel(world);
+        DeveloperPageBuilder.BuildDeveloperPage(world, root);
 
         var loginObject = scene.CreateObject("LoginManager");
         loginObject.SetActive(false);

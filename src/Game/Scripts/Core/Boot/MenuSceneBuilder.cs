@@ -31,6 +31,8 @@ public static class MenuSceneBuilder
         mission.Color = UiStyle.Text;
 
         BuildRatingPage(world, root);
+        PausePageBuilder.Build(world, root, cameraBrain: null);
+        PausePageBuilder.BuildOpenButton(world, "SettingsButton", "settings_button");
     }
 
     /// <summary>The rating prompt, hidden until the mission page's pop-ups ask for it.</summary>

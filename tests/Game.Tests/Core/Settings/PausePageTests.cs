@@ -1,0 +1,189 @@
+using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Game.Scripts;
+using _Game.Domains.Login.Scripts;
+using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Pause.Scripts;
+using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Shared.Scripts;
+using _Game.Domains.Time.Scripts;
+using Engine.Hosting;
+using Engine.Services;
+using Engine.Shared;
+using Engine.Storage;
+using Engine.Ui;
+
+namespace Game.Tests.Core.Settings;
+
+/// <summary>The settings page in the menus and the pause page in a mission, driven by taps on the shipped layout.</summary>
+[Collection(StaticStateCollection.Name)]
+public sealed class PausePageTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("pause-");
+
+    public void Dispose()
+    {
+        PanelManager.Clear();
+        TimeManager.Reset();
+        _data.Delete(recursive: true);
+    }
+
+    public static TheoryData<string, string> Switches => new()
+    {
+        { "MusicToggle", nameof(SharedAssets.isMusicOn) },
+        { "SoundToggle", nameof(SharedAssets.isSoundOn) },
+        { "VibrationToggle", nameof(SharedAssets.isVibrationOn) },
+        { "PowerSaveToggle", nameof(SharedAssets.isPowerSaveModeOn) },
+    };
+
+    private (HeadlessHost Host, GameRoot Root) StartInMenu(string? settingsRecord = null)
+    {
+        var store = new SettingsStore(_data.FullName);
+        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":2,\"currentMissionIndex\":2}");
+        if (settingsRecord != null)
+        {
+            store.SetString(SaveLoadManager.SettingsKey, settingsRecord);
+        }
+
+        store.Save();
+        var host = new HeadlessHost();
+        var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), ReadyAfterSeconds = 0 });
+        Assert.True(host.RunUntil(() => host.World.FindFirst<LoginManager>()!.IsMenuLoaded, 10f), "the menu did not open");
+        SettleLoading(host);
+        return (host, root);
+    }
+
+    private static void SettleLoading(HeadlessHost host)
+    {
+        Assert.True(host.RunUntil(() => !PanelManager.Get<_Game.Domains.Loading.Scripts.LoadingPanel>()!.View.Visible, 10f), "the loading panel stayed");
+        host.RunFor(0.5f);
+    }
+
+    private SettingsSaveData SavedSettings() => RecordStore.Load<SettingsSaveData>(new SettingsStore(_data.FullName), SaveLoadManager.SettingsKey);
+
+    private static BoolVariable Variable(GameRoot root, string name) =>
+        (BoolVariable)typeof(SharedAssets).GetProperty(name)!.GetValue(root.Shared)!;
+
+    private static bool Saved(SettingsSaveData data, string name) => name switch
+    {
+        nameof(SharedAssets.isMusicOn) => data.isMusicOn,
+        nameof(SharedAssets.isSoundOn) => data.isSoundOn,
+        nameof(SharedAssets.isVibrationOn) => data.isVibrationOn,
+        _ => data.isPowerSaveModeOn,
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void Each_switch_flips_its_shared_value_and_is_on_disk_at_once(string toggle, string variableName)
+    {
+        var (host, root) = StartInMenu();
+        using var _h = host;
+        using var _r = root;
+        var variable = Variable(root, variableName);
+        var before = variable.Value;
+
+        Assert.True(host.TapButton("SettingsButton"));
+        host.RunFor(0.5f);
+        var page = PanelManager.Get<PausePage>()!;
+        Assert.True(page.View.Visible);
+        Assert.False(page.backToMenuButton!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+        Assert.False(TimeManager.IsTimeScaleFixed);
+
+        Assert.True(host.TapButton(toggle));
+        Assert.Equal(!before, variable.Value);
+        Assert.Equal(!before, Saved(SavedSettings(), variableName));
+
+        // The knob slides for a moment; the switch takes taps again afterwards.
+        host.RunFor(0.5f);
+        Assert.True(host.TapButton(toggle));
+        Assert.Equal(before, variable.Value);
+        Assert.Equal(before, Saved(SavedSettings(), variableName));
+    }
+
+    [Fact]
+    public void The_haptics_start_from_the_saved_vibration_switch_and_follow_it()
+    {
+        var (host, root) = StartInMenu("{\"isMusicOn\":true,\"isSoundOn\":true,\"isVibrationOn\":false,\"aimSensitivity\":1,\"isPowerSaveModeOn\":false}");
+        using var _h = host;
+        using var _r = root;
+        Assert.False(root.Services.Haptics.Enabled);
+        Assert.True(host.TapButton("SettingsButton"));
+        host.RunFor(0.5f);
+        Assert.False(root.Services.Haptics.Enabled);
+        Assert.True(host.TapButton("VibrationToggle"));
+        Assert.True(root.Services.Haptics.Enabled);
+        Assert.True(SavedSettings().isVibrationOn);
+    }
+
+    [Fact]
+    public void Opening_after_a_change_elsewhere_sets_the_switch_silently_and_saves_it()
+    {
+        var (host, root) = StartInMenu();
+        using var _h = host;
+        using var _r = root;
+        var page = PanelManager.Get<PausePage>()!;
+        var clicks = new List<string>();
+        page.settingsView!.playSound = clicks.Add;
+        Assert.True(host.TapButton("SettingsButton"));
+        host.RunFor(0.5f);
+        Assert.True(page.settingsView.musicToggle!.IsOn);
+        Assert.True(host.TapButton("ResumeButton"));
+        host.RunFor(0.5f);
+        Assert.False(page.View.Visible);
+
+        root.Shared.isMusicOn.Value = false;
+        Assert.True(SavedSettings().isMusicOn);
+        Assert.True(host.TapButton("SettingsButton"));
+        Assert.False(page.settingsView.musicToggle.IsOn);
+        Assert.False(SavedSettings().isMusicOn);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void In_a_mission_the_page_pauses_at_a_fixed_zero_and_continue_resumes_a_frame_later()
+    {
+        using var host = new HeadlessHost();
+        var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), ReadyAfterSeconds = 0 });
+        using var _ = root;
+        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f), "the mission did not start");
+        SettleLoading(host);
+
+        Assert.True(host.TapButton("PauseButton"));
+        var page = PanelManager.Get<PausePage>()!;
+        Assert.True(page.View.Visible);
+        Assert.True(page.backToMenuButton!.SceneObject.ActiveSelf);
+        Assert.Equal(0f, host.World.Clock.TimeScale);
+        Assert.True(TimeManager.IsTimeScaleFixed);
+        TimeManager.SetTimeScale(0.3f);
+        host.RunFor(0.5f);
+        Assert.Equal(0f, host.World.Clock.TimeScale);
+
+        Assert.True(host.TapButton("ResumeButton"));
+        Assert.False(page.View.Visible);
+        Assert.Equal(0f, host.World.Clock.TimeScale);
+        host.Step();
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+        Assert.False(TimeManager.IsTimeScaleFixed);
+        Assert.True(root.Mission.isPlaying.Value);
+    }
+
+    [Fact]
+    public void Back_to_menu_from_the_pause_page_leaves_the_mission_with_time_running()
+    {
+        using var host = new HeadlessHost();
+        var analytics = new RecordingAnalytics();
+        var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = analytics, ReadyAfterSeconds = 0 });
+        using var _ = root;
+        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f), "the mission did not start");
+        SettleLoading(host);
+
+        Assert.True(host.TapButton("PauseButton"));
+        host.RunFor(0.5f);
+        Assert.True(host.TapButton("BackToMenuButton"));
+        Assert.False(root.Mission.isPlaying.Value);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+        Assert.Equal(1, analytics.Count(AnalyticsEventKind.LevelFailed));
+        Assert.True(host.RunUntil(() => host.World.FindFirst<LoginManager>()!.IsMenuLoaded, 30f), "the menu did not come back");
+        Assert.NotNull(host.FindButton("SettingsButton"));
+    }
+}
