@@ -50,7 +50,7 @@ public static class ModelBuilder
 
             if (part.Collider is { } collider)
             {
-                var request = o.AddComponent<ColliderSpec>();
+                var request = o.AddComponent<ColliderRequest>();
                 request.Shape = collider.Shape;
                 request.Size = collider.Size ?? part.Extent;
                 request.Center = collider.Center ?? part.Offset;
@@ -62,7 +62,7 @@ public static class ModelBuilder
     }
 
     /// <summary>Turns a part's collider request into a physics collider on the part.</summary>
-    private static void AddCollider(SceneObject part, ColliderSpec request)
+    private static void AddCollider(SceneObject part, ColliderRequest request)
     {
         Engine.Physics.Collider collider;
         switch (request.Shape)

@@ -39,7 +39,7 @@ public sealed class ModelLoaderTests
             Assert.True(root.FindPart(name) != null, name);
         }
 
-        var heads = new List<ColliderSpec>();
+        var heads = new List<ColliderRequest>();
         soldier.GetComponentsInChildren(heads);
         var head = Assert.Single(heads, c => c.IsHead);
         Assert.Equal(ColliderShape.Sphere, head.Shape);
@@ -87,7 +87,7 @@ public sealed class ModelLoaderTests
         var hand = built.Transform.Find("arm/hand")!;
         Assert.Equal(new Vector3(0f, 1f, 0f), hand.Position);
         Assert.Equal(Vector3.One, hand.LossyScale);
-        var request = built.Transform.Find("arm")!.SceneObject.GetComponent<ColliderSpec>()!;
+        var request = built.Transform.Find("arm")!.SceneObject.GetComponent<ColliderRequest>()!;
         Assert.Equal(new Vector3(0f, -0.5f, 0f), request.Center);
         Assert.Equal(0.05f, request.Radius, 4);
     }

@@ -9,7 +9,7 @@ namespace Engine.Models;
 /// <see cref="Center"/>. A box is the size; a sphere's diameter is the largest side; a capsule's diameter is the
 /// larger of x and z and its height is y. The game treats a collider whose object's name holds "head" as a head.
 /// </summary>
-public sealed class ColliderSpec : Component
+public sealed class ColliderRequest : Component
 {
     public ColliderShape Shape { get; set; } = ColliderShape.Box;
 
