@@ -294,4 +294,27 @@ public sealed class WeaponSystemTests : IDisposable
         Assert.Equal(after, _store.GetString(WeaponSystem.SaveKey));
         Assert.Equal(("r2", 30), (system.UnlockWeaponKey, system.weaponUnlockStep.Value));
     }
+
+    [Theory]
+    [InlineData(1, 7, "7 / 10")]
+    [InlineData(2, 0, "0 / 15")]
+    [InlineData(3, 12, "12")]
+    public void The_card_item_shows_the_name_and_the_cards_against_the_target_until_the_last_level(int level, int cards, string expected)
+    {
+        var system = MakeSmall();
+        system.LoadData();
+        var info = system.GetWeaponInfo("r1")!;
+        info.level = level;
+        info.cardCount = cards;
+        var canvas = Engine.Ui.UiBuilder.CreateCanvas(_host.World, "Cards");
+        var item = canvas.SceneObject.AddComponent<UpgradeCardItem>();
+        item.weaponSystem = system;
+        item.weaponNameLabel = Engine.Ui.UiBuilder.CreateLabel(canvas.RectTransform, "Name", System.Numerics.Vector2.Zero, "");
+        item.amountLabel = Engine.Ui.UiBuilder.CreateLabel(canvas.RectTransform, "Amount", System.Numerics.Vector2.Zero, "");
+
+        item.Init("r1");
+
+        Assert.Equal("R1", item.weaponNameLabel.Text);
+        Assert.Equal(expected, item.amountLabel.Text);
+    }
 }
