@@ -12,6 +12,7 @@ using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Time.Scripts;
 using _Game.Domains.Sound.Scripts;
+using _Game.Domains.Weapon.Scripts;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Localization;
@@ -47,6 +48,10 @@ public sealed class GameRoot : IDisposable
         AbTest = new AbTestSystem(services.RemoteConfig, Shared);
         Notifications = new NotificationSystem(services.Notifications, services.WallClock, world.Localization);
         Mission = new MissionAssets(Shared);
+        Weapons = new WeaponSystem(store, Shared.money, world) { currentMissionIndex = Shared.currentMissionIndex };
+        Weapons.SetCatalog(WeaponDocumentLoader.LoadBuiltIn(world.Resources));
+        SaveLoad.Systems.Add(Weapons);
+        AbTest.FirstSystems.Add(Weapons);
         Ads = new AdsSystem(world, services.Ads, store)
         {
             currentMissionIndex = Shared.currentMissionIndex,
@@ -79,6 +84,8 @@ public sealed class GameRoot : IDisposable
     public NotificationSystem Notifications { get; }
 
     public AdsSystem Ads { get; }
+
+    public WeaponSystem Weapons { get; }
 
     public RatingSystem Rating { get; }
 

@@ -35,6 +35,7 @@ public static class LoginSceneBuilder
         login.saveLoadManager = root.SaveLoad;
         login.abTestSystem = root.AbTest;
         login.adsSystem = root.Ads;
+        login.weaponSystem = root.Weapons;
         login.remoteConfig = root.Services.RemoteConfig;
         login.storeService = root.Services.Purchases;
         login.notificationSystem = root.Notifications;
@@ -59,6 +60,7 @@ public static class LoginSceneBuilder
         chapters.saveLoadManager = root.SaveLoad;
         chapters.loginManager = login;
         chapters.musicSystem = root.Music;
+        chapters.weaponSystem = root.Weapons;
         chapters.gameSceneRef = GameSceneBuilder.Name;
         chapters.tutorialSceneRef = MissionScenes.TutorialScene;
         chapters.missionComplete = mission.missionComplete;

@@ -6,6 +6,7 @@ using _Game.Domains.Notification.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Sound.Scripts;
+using _Game.Domains.Weapon.Scripts;
 using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Routines;
@@ -30,6 +31,7 @@ public sealed class LoginManager : Behaviour
     public SaveLoadManager? saveLoadManager;
     public AbTestSystem? abTestSystem;
     public AdsSystem? adsSystem;
+    public WeaponSystem? weaponSystem;
     public IRemoteConfig? remoteConfig;
     public IStoreService? storeService;
     public NotificationSystem? notificationSystem;
@@ -150,6 +152,7 @@ public sealed class LoginManager : Behaviour
 
         abTestSystem?.SetConfigs();
         adsSystem?.Init();
+        weaponSystem?.Init();
         IsConfigured = true;
         ConfiguredAt = World.Clock.Time;
 

@@ -9,6 +9,7 @@ using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Sound.Scripts;
+using _Game.Domains.Weapon.Scripts;
 using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Routines;
@@ -34,6 +35,7 @@ public sealed class ChapterManager : Behaviour
     public SaveLoadManager? saveLoadManager;
     public LoginManager? loginManager;
     public MusicSystem? musicSystem;
+    public WeaponSystem? weaponSystem;
     public string gameSceneRef = "GameScene";
     public string tutorialSceneRef = "TutorialScene";
 
@@ -236,7 +238,11 @@ public sealed class ChapterManager : Behaviour
             }
         }
 
-        // The weapon system's unlock progress is read here once weapons are in the game.
+        if (weaponSystem != null && !string.IsNullOrEmpty(weaponSystem.UnlockWeaponKey))
+        {
+            weaponSystem.LevelResultProgression();
+        }
+
         StartRoutine(ResultProgress());
     }
 

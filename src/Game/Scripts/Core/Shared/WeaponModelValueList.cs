@@ -1,0 +1,8 @@
+using Engine.Shared;
+using _Game.Domains.Weapon.Scripts;
+
+namespace _Game.Domains.Shared.Scripts;
+
+public sealed class WeaponModelValueList : ValueList<WeaponModel>
+{
+}
