@@ -42,15 +42,14 @@ public sealed class UiAllocationTests
             ui.Collect();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
-        {
-            ui.Host.Step();
-            ui.Collect();
-            ui.Host.World.Ui.Raycast(new Vector2(270, 480));
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyStateAllocation.Measure(
+            () =>
+            {
+                ui.Host.Step();
+                ui.Collect();
+                ui.Host.World.Ui.Raycast(new Vector2(270, 480));
+            },
+            frames: 300);
         Assert.True(ui.Draw.Count > 25, $"only {ui.Draw.Count} commands");
         Assert.Equal(0, allocated);
     }
