@@ -88,6 +88,8 @@ public static class NavigationBarBuilder
         var background = button.SceneObject.GetComponent<Image>()!;
 
         var icon = UiBuilder.CreateRect(button.RectTransform, "Icon", IconSize);
+        // Resting a little low leaves the lifted icon inside the bar when its tab is current.
+        icon.SetAnchors(new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.4f));
         BuildIconShape(icon, tab);
 
         var caption = UiBuilder.CreateLabel(button.RectTransform, "Caption", new Vector2(ItemSize.X, 60f), string.Empty, 40f);
