@@ -15,8 +15,9 @@ internal sealed class NavigationBarRig : IDisposable
 {
     private readonly DirectoryInfo _tables = Directory.CreateTempSubdirectory("navbar-");
 
-    public NavigationBarRig(bool withLineMessages = true)
+    public NavigationBarRig(bool withLineMessages = true, int startIndex = NavigationBarView.NoTab)
     {
+        Index.Value = startIndex;
         File.WriteAllText(Path.Combine(_tables.FullName, "en.json"),
             "{\"level_short\":\"lvl\",\"mission_to_unlock\":\"mission to unlock\",\"missions_to_unlock\":\"missions to unlock\",\"coming_soon\":\"Coming soon\"}");
         File.WriteAllText(Path.Combine(_tables.FullName, "de.json"),

@@ -30,6 +30,19 @@ public sealed class NavigationBarTests
         }
     }
 
+    [Fact]
+    public void A_bar_rebuilt_while_the_shared_index_still_holds_the_mission_tab_shows_it_active()
+    {
+        // Leaving the menu for a mission without hiding the bar leaves the index on the mission tab.
+        using var rig = new NavigationBarRig(startIndex: (int)Tab.Mission);
+        rig.Bar.Show(Tab.Mission);
+        rig.Host.RunFor(0.3f);
+
+        Assert.True(rig.Item(Tab.Mission).IsSelected);
+        Assert.Equal(NavBarItem.ActiveScale, rig.Item(Tab.Mission).Transform.LocalScale.X, 3);
+        Assert.False(rig.Item(Tab.Store).IsSelected);
+    }
+
     [Theory]
     [InlineData(Tab.Mission, Tab.Store)]
     [InlineData(Tab.Mission, Tab.Weapon)]

@@ -66,6 +66,12 @@ public sealed class NavBarItem : Behaviour
         }
 
         itemButton?.OnClick.AddListener(_onSelect);
+
+        // The shared index outlives the menu scene: a bar rebuilt on the tab it showed last would see no change.
+        if (currentNavBarIndex != null)
+        {
+            OnIndexChanged(currentNavBarIndex.Value);
+        }
     }
 
     protected override void OnDestroyed()
