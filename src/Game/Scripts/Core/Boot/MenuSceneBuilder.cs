@@ -30,6 +30,7 @@ public static class MenuSceneBuilder
         mission.RectTransform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         mission.Color = UiStyle.Text;
 
+        NavigationBarBuilder.Build(world, root);
         BuildRatingPage(world, root);
         PausePageBuilder.Build(world, root, cameraBrain: null);
         PausePageBuilder.BuildOpenButton(world, "SettingsButton", "settings_button");

@@ -2,6 +2,7 @@ using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.Ads.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Loading.Scripts;
+using _Game.Domains.NavigationBar.Scripts;
 using _Game.Domains.Notification.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
@@ -177,6 +178,9 @@ public sealed class LoginManager : Behaviour
         var loading = PanelManager.Get<LoadingPanel>();
         loading?.Hide(3f);
         yield return null;
+
+        // Promoted offers are checked and the mission page's upsell runs here once those systems exist.
+        NavigationBarView.ShowRegistered(NavigationBarView.Tab.Mission);
 
         if (loading != null)
         {

@@ -22,6 +22,9 @@ public sealed class SharedAssets
 
     public IntVariable currentMissionIndex { get; } = new("currentMissionIndex");
 
+    /// <summary>The bottom bar's current tab; -1 while the bar is hidden.</summary>
+    public IntVariable currentNavbarIndex { get; } = new("currentNavbarIndex", -1);
+
     // Settings.
     public BoolVariable isMusicOn { get; } = new("isMusicOn", true);
 

@@ -5,6 +5,7 @@ using _Game.Domains.Level.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Loading.Scripts;
 using _Game.Domains.Login.Scripts;
+using _Game.Domains.NavigationBar.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
@@ -542,9 +543,10 @@ public sealed class ChapterManager : Behaviour
         }
 
         Loading()?.Hide(BackToMenuHideDelay);
+        NavigationBarView.ShowRegistered(NavigationBarView.Tab.Mission);
 
-        // The navigation bar's mission tab, the chest room, promoted offers, the progression manager's after-level
-        // steps and the mission page's upsell follow here once they exist.
+        // The chest room, promoted offers, the progression manager's after-level steps (then the mission tab
+        // again) and the mission page's upsell follow here once they exist.
         _ = isCompleted;
     }
 

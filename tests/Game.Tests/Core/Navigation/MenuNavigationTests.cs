@@ -1,0 +1,54 @@
+using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Login.Scripts;
+using _Game.Domains.NavigationBar.Scripts;
+using _Game.Domains.Panel.Scripts;
+using _Game.Domains.SaveLoad.Scripts;
+using Engine.Hosting;
+using Engine.Ui;
+
+namespace Game.Tests.Core.Navigation;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class MenuNavigationTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("menu-navbar-");
+
+    public void Dispose()
+    {
+        PanelManager.Clear();
+        _data.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData(1, true, "2 lvl")]
+    [InlineData(2, true, "1 lvl")]
+    [InlineData(NavigationBarBuilder.SoldierUnlockMission, false, null)]
+    public void Opening_the_menu_shows_the_bar_on_the_mission_tab_with_the_soldier_tab_locked_until_its_mission(
+        int missionIndex, bool soldierLocked, string? hint)
+    {
+        var store = new Engine.Storage.SettingsStore(_data.FullName);
+        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":" + missionIndex + ",\"currentMissionIndex\":" + missionIndex + "}");
+        store.Save();
+        using var host = new HeadlessHost();
+        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { ReadyAfterSeconds = 0, RandomSeed = 1 });
+        Assert.True(host.RunUntil(() => host.World.FindFirst<LoginManager>()!.StartRoutineHandle?.IsDone == true, 10f));
+
+        var bar = PanelManager.Get<NavigationBarView>();
+        Assert.NotNull(bar);
+        Assert.True(bar.View.Visible);
+        Assert.Equal(NavigationBarView.Tab.Mission, bar.CurrentTab);
+        Assert.Same(root.Shared.currentNavbarIndex, bar.currentNavbarIndex);
+        Assert.Equal("Mission", host.World.Find("NavigationCanvas/NavigationBarView/Items/Mission")!.GetComponent<NavBarItem>()!.infoText!.Text);
+
+        var soldier = host.World.FindFirst<LockedNavbarItem>()!;
+        Assert.Equal(soldierLocked, soldier.IsLocked);
+        if (hint != null)
+        {
+            Assert.Equal(hint, soldier.infoText!.Text);
+        }
+
+        Assert.True(host.TapButton("NavigationCanvas/NavigationBarView/Items/Soldier"));
+        host.RunFor(0.3f);
+        Assert.Equal(soldierLocked ? (int)NavigationBarView.Tab.Mission : (int)NavigationBarView.Tab.Soldier, root.Shared.currentNavbarIndex.Value);
+    }
+}
