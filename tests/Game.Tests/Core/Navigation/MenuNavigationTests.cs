@@ -51,4 +51,25 @@ public sealed class MenuNavigationTests : IDisposable
         host.RunFor(0.3f);
         Assert.Equal(soldierLocked ? (int)NavigationBarView.Tab.Mission : (int)NavigationBarView.Tab.Soldier, root.Shared.currentNavbarIndex.Value);
     }
+
+    [Fact]
+    public void The_armory_marker_shows_while_an_equipped_weapon_upgrade_is_affordable()
+    {
+        var store = new Engine.Storage.SettingsStore(_data.FullName);
+        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":2,\"currentMissionIndex\":2}");
+        store.Save();
+        using var host = new HeadlessHost();
+        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { ReadyAfterSeconds = 0, RandomSeed = 1 });
+        Assert.True(host.RunUntil(() => host.World.FindFirst<LoginManager>()!.StartRoutineHandle?.IsDone == true, 10f));
+        var marker = host.World.FindFirst<ArmoryPageNavigationItem>()!.actionIndicator!;
+        Assert.False(marker.ActiveSelf);
+
+        var rifle = root.Weapons.currentRifleKey.Value;
+        root.Weapons.GetWeaponInfo(rifle)!.cardCount = root.Weapons.GetTargetCardCount(rifle);
+        root.Shared.money.Value = root.Weapons.GetUpgradePrice(rifle);
+        Assert.True(marker.ActiveSelf);
+
+        root.Shared.money.Value = 0;
+        Assert.False(marker.ActiveSelf);
+    }
 }

@@ -69,6 +69,7 @@ public static class NavigationBarBuilder
         marker.RaycastTarget = false;
         var armoryItem = armory.SceneObject.AddComponent<ArmoryPageNavigationItem>();
         armoryItem.money = root.Shared.money;
+        armoryItem.weaponSystem = root.Weapons;
         armoryItem.actionIndicator = marker.SceneObject;
 
         // The tab pages (store, armory, mission, soldier, league) open from the items' show callbacks once they exist.

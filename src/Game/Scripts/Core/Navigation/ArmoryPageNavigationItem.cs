@@ -1,5 +1,6 @@
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Rating.Scripts;
+using _Game.Domains.Weapon.Scripts;
 using Engine.Objects;
 using Engine.Shared;
 
@@ -9,6 +10,7 @@ namespace _Game.Domains.NavigationBar.Scripts;
 public sealed class ArmoryPageNavigationItem : Behaviour
 {
     public IntVariable? money;
+    public WeaponSystem? weaponSystem;
     public SceneObject? actionIndicator;
     public ShineEffect? upgradeInfoShiny;
 
@@ -20,9 +22,7 @@ public sealed class ArmoryPageNavigationItem : Behaviour
 
     public void Refresh()
     {
-        // WeaponSystem.IsAnyUpgradeAvailable decides the marker (and the weapon system's upgrade report also
-        // refreshes it) once the weapon system is part of the build; until then nothing is affordable.
-        actionIndicator?.SetActive(false);
+        actionIndicator?.SetActive(weaponSystem?.IsAnyUpgradeAvailable() ?? false);
     }
 
     protected override void OnStart()
