@@ -140,21 +140,7 @@ internal sealed class NavigationBarRig : IDisposable
         _tables.Delete(recursive: true);
     }
 
-    private void BuildLineMessages()
-    {
-        var canvas = UiBuilder.CreateCanvas(World, "Messages", sortOrder: 200);
-        var template = World.CreateTemplate("LineInfoItem");
-        RectTransform.Ensure(template);
-        template.AddComponent<CanvasGroup>();
-        var label = UiBuilder.CreateLabel(RectTransform.Ensure(template), "Message", new Vector2(900f, 100f), string.Empty);
-        template.AddComponent<LineInfoItem>().messageLabel = label;
-        var managerObject = new SceneObject(World, "LineInfoManager", canvas.Transform);
-        managerObject.SetActive(false);
-        var manager = managerObject.AddComponent<LineInfoManager>();
-        manager.itemTemplate = template;
-        manager.playSound = Sounds.Add;
-        managerObject.SetActive(true);
-    }
+    private void BuildLineMessages() => LineMessagesFixture.Build(World, Sounds.Add);
 }
 
 internal static class NavBarItemRectExtensions
