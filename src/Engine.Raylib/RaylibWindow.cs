@@ -50,6 +50,8 @@ public sealed class RaylibWindow : IDisposable
 
     public World World { get; }
 
+    public WindowOptions Options => _options;
+
     public FrameLoop Loop { get; }
 
     /// <summary>Measures text with the interface font; available once the window is open.</summary>

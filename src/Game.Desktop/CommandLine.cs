@@ -26,9 +26,6 @@ internal sealed class CommandLine
 
     public string? ScreenshotPath { get; private set; }
 
-    /// <summary>A built-in scene used by the window tests instead of the game.</summary>
-    public string? Fixture { get; private set; }
-
     /// <summary>Parses the flags; on failure <paramref name="error"/> says which one is wrong.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string error)
     {
@@ -55,7 +52,6 @@ internal sealed class CommandLine
                 case "--remote-config":
                 case "--frames":
                 case "--screenshot":
-                case "--fixture":
                     break;
                 default:
                     error = $"unknown option '{args[i]}'";
@@ -90,9 +86,6 @@ internal sealed class CommandLine
                     break;
                 case "--screenshot":
                     result.ScreenshotPath = value;
-                    break;
-                case "--fixture":
-                    result.Fixture = value;
                     break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)

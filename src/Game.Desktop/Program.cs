@@ -1,6 +1,4 @@
-using System.Runtime;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Objects;
 using Engine.Raylib;
 using Engine.Raylib.Audio;
@@ -26,16 +24,8 @@ public static class Program
             return 0;
         }
 
-        if (options.Fixture is not null and not WindowTestScene.Name and not DrawLoadScene.Name and not DemoScene.Name
-            and not WorldTestScene.Name and not WorldTestScene.FadeName and not WorldBusyScene.Name and not SettingsFixture.FixtureName
-            && !EnvironmentFixture.Matches(options.Fixture))
-        {
-            Console.Error.WriteLine($"error: unknown fixture '{options.Fixture}'");
-            return 2;
-        }
-
         // Opening a window without a display crashes inside raylib, past any chance to report it.
-        if (!HasDisplay())
+        if (!WindowRun.HasDisplay())
         {
             Console.Error.WriteLine("error: no display found (DISPLAY and WAYLAND_DISPLAY are both unset). Run from a desktop session, or under xvfb-run.");
             return 1;
@@ -82,74 +72,12 @@ public static class Program
             (audio as IDisposable)?.Dispose();
         };
 
-        using (window)
+        return WindowRun.Run(window, dataDirectory, RemoteConfig(options.RemoteConfigPath), context =>
         {
-            window.Open();
-            var context = new HostContext(world, window.TextMeasurer, dataDirectory) { RemoteConfigPath = RemoteConfig(options.RemoteConfigPath) };
-
-            // The game's composition root replaces the demo here.
-            switch (options.Fixture)
-            {
-                case WindowTestScene.Name:
-                    WindowTestScene.Build(context);
-                    break;
-                case DrawLoadScene.Name:
-                    DrawLoadScene.Build(context);
-                    break;
-                case WorldTestScene.Name:
-                case WorldTestScene.FadeName:
-                    WorldTestScene.Build(context, fade: options.Fixture == WorldTestScene.FadeName);
-                    break;
-                case WorldBusyScene.Name:
-                    WorldBusyScene.Build(context);
-                    break;
-                case DemoScene.Name:
-                    DemoScene.Build(context);
-                    break;
-                case { } fixture when EnvironmentFixture.Matches(fixture):
-                    if (!EnvironmentFixture.Build(context, fixture))
-                    {
-                        return 1;
-                    }
-
-                    break;
-                case SettingsFixture.FixtureName:
-                    audio = RaylibAudioDevice.OpenOrSilent();
-                    game = GameRoot.Start(context, audio);
-                    SettingsFixture.Attach(world);
-                    break;
-                default:
-                    audio = RaylibAudioDevice.OpenOrSilent();
-                    game = GameRoot.Start(context, audio);
-                    break;
-            }
-
-            window.Interface = context.CollectInterface;
-            var latency = GCSettings.LatencyMode;
-            GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-            try
-            {
-                window.Run();
-            }
-            finally
-            {
-                GCSettings.LatencyMode = latency;
-            }
-        }
-
-        var stats = window.SteadyStats;
-        if (stats.Frames > 0)
-        {
-            Log.Info($"Steady state over {stats.Frames} frames: {stats.MillisecondsPerFrame:0.00} ms and {stats.BytesPerFrame:0} managed bytes per frame.");
-        }
-
-        if (options.ScreenshotPath != null && !window.ScreenshotWritten)
-        {
-            Log.Error($"No screenshot was written to '{options.ScreenshotPath}'.");
-            return 1;
-        }
-
-        return 0;
+            audio = RaylibAudioDevice.OpenOrSilent();
+            game = GameRoot.Start(context, audio);
+            return true;
+        });
     }
 
     private static string? RemoteConfig(string? path)
@@ -167,16 +95,5 @@ public static class Program
         }
 
         return full;
-    }
-
-    private static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return true;
-        }
-
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 }

@@ -3,20 +3,35 @@ using System.Reflection;
 
 namespace Game.WindowTests;
 
-/// <summary>Starts the desktop program as a child process and waits for it.</summary>
+/// <summary>Starts the desktop program, or the window fixtures the same way, as a child process and waits for it.</summary>
 public static class DesktopProgram
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    public static string DllPath { get; } = typeof(DesktopProgram).Assembly
-        .GetCustomAttributes<AssemblyMetadataAttribute>()
-        .First(a => a.Key == "DesktopProgram").Value!;
+    public static string DllPath { get; } = BuiltPath("DesktopProgram");
+
+    public static string FixturesDllPath { get; } = BuiltPath("WindowFixtures");
 
     /// <summary>Runs the program with no display at all: DISPLAY and WAYLAND_DISPLAY removed.</summary>
-    public static Result RunWithoutDisplay(params string[] args)
+    public static Result RunWithoutDisplay(params string[] args) => RunWithoutDisplay(DllPath, args);
+
+    /// <summary>Runs the program on a fresh virtual display.</summary>
+    public static Result RunUnderXvfb(params string[] args) => RunUnderXvfb(DllPath, args);
+
+    /// <summary>Runs the window fixtures with no display, for their flags.</summary>
+    public static Result RunFixturesWithoutDisplay(params string[] args) => RunWithoutDisplay(FixturesDllPath, args);
+
+    /// <summary>Runs one fixture scene on a fresh virtual display, with the program's window flags.</summary>
+    public static Result RunFixtureUnderXvfb(string fixture, params string[] args) => RunUnderXvfb(FixturesDllPath, [fixture, .. args]);
+
+    private static string BuiltPath(string key) => typeof(DesktopProgram).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .First(a => a.Key == key).Value!;
+
+    private static Result RunWithoutDisplay(string dll, string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost());
-        start.ArgumentList.Add(DllPath);
+        start.ArgumentList.Add(dll);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -24,14 +39,13 @@ public static class DesktopProgram
 
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        return Run(start);
+        return Run(dll, start);
     }
 
-    /// <summary>Runs the program on a fresh virtual display.</summary>
-    public static Result RunUnderXvfb(params string[] args)
+    private static Result RunUnderXvfb(string dll, string[] args)
     {
         var start = new ProcessStartInfo(Xvfb.Find() ?? "xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), DllPath })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), dll })
         {
             start.ArgumentList.Add(a);
         }
@@ -41,14 +55,14 @@ public static class DesktopProgram
             start.ArgumentList.Add(a);
         }
 
-        return Run(start);
+        return Run(dll, start);
     }
 
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    private static Result Run(ProcessStartInfo start)
+    private static Result Run(string dll, ProcessStartInfo start)
     {
-        Assert.True(File.Exists(DllPath), $"The desktop program was not built at {DllPath}.");
+        Assert.True(File.Exists(dll), $"The program was not built at {dll}.");
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
@@ -58,7 +72,7 @@ public static class DesktopProgram
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"The desktop program did not finish within {Timeout}.");
+            Assert.Fail($"{Path.GetFileName(dll)} did not finish within {Timeout}.");
         }
 
         process.WaitForExit();

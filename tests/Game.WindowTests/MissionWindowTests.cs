@@ -20,30 +20,14 @@ public sealed class MissionWindowTests
             var image = PngImage.Load(shot);
 
             // Sky above, lit ground and props below: not the loading panel's dark backdrop.
-            Assert.True(Share(image, 0.85f, 0.98f, (r, g, b) => b > r && r + g + b > 380) > 0.8f, "no sky at the top of the picture");
-            Assert.True(Share(image, 0.02f, 0.35f, (r, g, b) => r + g + b > 180) > 0.7f, "no lit ground at the bottom of the picture");
+            Assert.True(image.Share(0.85f, 0.98f, (r, g, b) => b > r && r + g + b > 380) > 0.8f, "no sky at the top of the picture");
+            Assert.True(image.Share(0.02f, 0.35f, (r, g, b) => r + g + b > 180) > 0.7f, "no lit ground at the bottom of the picture");
             Assert.True(Colours(image, 0.02f, 0.6f) > 40, "the lower picture is too plain to hold a level");
         }
         finally
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    private static float Share(PngImage image, float from, float to, Func<int, int, int, bool> test)
-    {
-        int hits = 0, total = 0;
-        for (var y = (int)(from * image.Height); y < (int)(to * image.Height); y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                var (r, g, b) = image.AtYUp(x, y);
-                total++;
-                hits += test(r, g, b) ? 1 : 0;
-            }
-        }
-
-        return total == 0 ? 0f : (float)hits / total;
     }
 
     private static int Colours(PngImage image, float from, float to)

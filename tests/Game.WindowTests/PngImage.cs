@@ -27,6 +27,23 @@ public sealed class PngImage
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
     }
 
+    /// <summary>The part of the pixels in a horizontal band (fractions of the height, y up) that pass a test on (r, g, b).</summary>
+    public float Share(float from, float to, Func<int, int, int, bool> test)
+    {
+        int hits = 0, total = 0;
+        for (var y = (int)(from * Height); y < (int)(to * Height); y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var (r, g, b) = AtYUp(x, y);
+                total++;
+                hits += test(r, g, b) ? 1 : 0;
+            }
+        }
+
+        return total == 0 ? 0f : (float)hits / total;
+    }
+
     public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static PngImage Decode(byte[] file)

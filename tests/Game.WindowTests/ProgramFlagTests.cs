@@ -23,7 +23,7 @@ public sealed class ProgramFlagTests
     [InlineData("--frames", "-3")]
     [InlineData("--data-dir")]
     [InlineData("--screenshot=")]
-    [InlineData("--fixture", "no-such-scene")]
+    [InlineData("--fixture", "window-test")]
     public void Bad_flags_print_usage_to_standard_error_and_exit_2(params string[] args)
     {
         var result = DesktopProgram.RunWithoutDisplay(args);
@@ -31,6 +31,20 @@ public sealed class ProgramFlagTests
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains("error:", result.StandardError);
         Assert.Empty(result.StandardOutput);
+    }
+
+    [Theory]
+    [InlineData]
+    [InlineData("no-such-scene")]
+    [InlineData("window-test", "world-test")]
+    [InlineData("window-test", "--frames", "0")]
+    [InlineData("window-test", "--remote-config", "x.json")]
+    public void The_fixtures_refuse_an_unknown_scene_or_a_bad_flag_with_exit_2(params string[] args)
+    {
+        var result = DesktopProgram.RunFixturesWithoutDisplay(args);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("error:", result.StandardError);
     }
 
     [Fact]

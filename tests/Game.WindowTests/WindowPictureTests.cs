@@ -1,7 +1,7 @@
 namespace Game.WindowTests;
 
 /// <summary>
-/// Pixels of the window-test scene (src/Game.Desktop/WindowTestScene.cs). Points are screen pixels with y up,
+/// Pixels of the window-test scene (tests/Game.WindowFixtures/WindowTestScene.cs). Points are screen pixels with y up,
 /// worked out from that scene's numbers: a 540 x 960 window, a 60 degree camera at (0, 0, -6) looking along +z.
 /// </summary>
 public sealed class WindowPictureTests : IClassFixture<WindowTestRun>

@@ -1,6 +1,6 @@
 namespace Game.WindowTests;
 
-/// <summary>Runs the program's window-test scene once under Xvfb and keeps its screenshot for every check.</summary>
+/// <summary>Runs the window-test fixture once under Xvfb and keeps its screenshot for every check.</summary>
 public sealed class WindowTestRun : IDisposable
 {
     private readonly DirectoryInfo _folder;
@@ -14,7 +14,7 @@ public sealed class WindowTestRun : IDisposable
         }
 
         var shot = Path.Combine(_folder.FullName, "shot.png");
-        Result = DesktopProgram.RunUnderXvfb("--fixture", "window-test", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(_folder.FullName, "data"));
+        Result = DesktopProgram.RunFixtureUnderXvfb("window-test", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(_folder.FullName, "data"));
         if (Result.ExitCode == 0 && File.Exists(shot))
         {
             Image = PngImage.Load(shot);

@@ -1,13 +1,11 @@
-using System.Text.RegularExpressions;
-
 namespace Game.WindowTests;
 
 /// <summary>
-/// Pixels of the 3D world scene (src/Game.Desktop/WorldTestScene.cs). Points are screen pixels with y up, worked out
+/// Pixels of the 3D world scene (tests/Game.WindowFixtures/WorldTestScene.cs). Points are screen pixels with y up, worked out
 /// from that scene's numbers: a 540 x 960 window, the live virtual camera at (0, 1.5, 0) looking along +z with a
 /// 50 degree field of view, so a point (x, y, z) lands at (270 + 1029 x / z, 480 + 1029 (y - 1.5) / z).
 /// </summary>
-public sealed partial class WorldPictureTests : IClassFixture<WorldTestRun>
+public sealed class WorldPictureTests : IClassFixture<WorldTestRun>
 {
     private const float FlashAlpha = 0.5f;
     private const float FadeAlpha = 0.5f;
@@ -141,15 +139,12 @@ public sealed partial class WorldPictureTests : IClassFixture<WorldTestRun>
     {
         foreach (var result in new[] { _run.Plain!, _run.Faded! })
         {
-            var match = SteadyLine().Match(result.StandardOutput + result.StandardError);
+            var bytes = SteadyStateLine.BytesPerFrame(result);
 
-            Assert.True(match.Success, $"no steady-state line in: {result}");
-            Assert.Equal("0", match.Groups["bytes"].Value);
+            Assert.True(bytes != null, $"no steady-state line in: {result}");
+            Assert.Equal("0", bytes);
         }
     }
-
-    [GeneratedRegex(@"Steady state over \d+ frames: [\d.]+ ms and (?<bytes>\d+) managed bytes per frame")]
-    private static partial Regex SteadyLine();
 
     private static int Count(PngImage image, int x0, int y0, int x1, int y1, Kind kind)
     {

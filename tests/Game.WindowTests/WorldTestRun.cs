@@ -1,7 +1,7 @@
 namespace Game.WindowTests;
 
 /// <summary>
-/// Runs the program's 3D world scene twice under Xvfb, plain and under its flash and fade, 150 frames each (past the
+/// Runs the 3D world fixture twice under Xvfb, plain and under its flash and fade, 150 frames each (past the
 /// window's 60-frame warm-up, so each run also logs its steady-state line), and keeps both screenshots.
 /// </summary>
 public sealed class WorldTestRun : IDisposable
@@ -45,7 +45,7 @@ public sealed class WorldTestRun : IDisposable
     private (DesktopProgram.Result, PngImage?) Run(string fixture)
     {
         var shot = Path.Combine(_folder.FullName, fixture + ".png");
-        var result = DesktopProgram.RunUnderXvfb("--fixture", fixture, "--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(_folder.FullName, fixture));
+        var result = DesktopProgram.RunFixtureUnderXvfb(fixture, "--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(_folder.FullName, fixture));
         return (result, result.ExitCode == 0 && File.Exists(shot) ? PngImage.Load(shot) : null);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.TestSupport;
 using Engine.Ui;
 
 namespace Engine.Tests.Ui;

@@ -3,7 +3,7 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.Ui;
 
-namespace Game.Desktop;
+namespace Game.WindowFixtures;
 
 /// <summary>The demo's interface, built by hand until the interface module draws the game's pages: a panel with two lines, and a dot under the finger.</summary>
 internal sealed class DemoOverlay

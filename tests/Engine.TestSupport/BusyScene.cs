@@ -2,22 +2,24 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Cameras;
 using Engine.Effects;
-using Engine.Hosting;
 using Engine.Models;
 using Engine.Navigation;
 using Engine.Objects;
 using Engine.Rendering;
 
-namespace Game.Desktop;
+namespace Engine.TestSupport;
 
 /// <summary>
-/// A level's worth of load with the frame rate unlimited: 300 props with colliders (crates, sandbags, barrels), ten
-/// animated soldiers firing tracers, twenty agents walking between random points around the props, fires with
-/// smoke, fog, and a brain-driven camera that drifts. Run with --frames and read the log's steady-state line.
+/// A level's worth of load: 300 props with colliders (crates, sandbags, barrels), ten animated soldiers (walking,
+/// aiming and firing tracers, crouching and flinching) under an aim constraint, twenty agents walking between random
+/// points round the props and re-planning on arrival, fires with smoke, fog, and a camera brain with shake whose
+/// view drifts across the field. The window fixture draws it, the benchmark times it, a test holds its settled frame
+/// to zero allocations.
 /// </summary>
-internal static class WorldBusyScene
+public sealed class BusyScene
 {
-    public const string Name = "world-busy";
+    public const int Soldiers = 10;
+    public const int Walkers = 20;
 
     private const int PropColumns = 20;
     private const int PropRows = 15;
@@ -26,13 +28,22 @@ internal static class WorldBusyScene
 
     private static readonly string[] Props = { "models/crate.json", "models/sandbags.json", "models/barrel.json" };
 
-    public static void Build(HostContext context)
+    private readonly World _world;
+
+    private BusyScene(World world) => _world = world;
+
+    /// <summary>Walkers that reached a destination and planned the next.</summary>
+    public int Arrivals { get; private set; }
+
+    public int LiveParticles => _world.Effects.LiveParticleCount;
+
+    /// <summary>Builds the scene in the world; the models load from the world's content root.</summary>
+    public static BusyScene Build(World world)
     {
-        var world = context.World;
-        world.Clock.TargetFrameRate = 10000;
+        var scene = new BusyScene(world);
         var rendering = world.Rendering;
         rendering.FogEnabled = true;
-        rendering.FogColor = WorldTestScene.Sky;
+        rendering.FogColor = new Color(0.58f, 0.64f, 0.7f);
         rendering.FogStart = 25f;
         rendering.FogEnd = 90f;
         new SceneObject(world, "Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, 30f, 0f);
@@ -53,7 +64,7 @@ internal static class WorldBusyScene
                 var i = (row * PropColumns) + column;
                 var position = new Vector3(-28.5f + (column * Spacing) + Jitter(random), 0f, -20f + (row * Spacing) + Jitter(random));
                 var yaw = (float)(random.NextDouble() * 360.0);
-                ModelLoader.Spawn(world, Props[i % Props.Length], position, MathUtil.FromEuler(0f, yaw, 0f));
+                Spawn(world, Props[i % Props.Length], position, MathUtil.FromEuler(0f, yaw, 0f));
 
                 // A box as large as the biggest prop keeps walkers off every kind.
                 area.AddObstacle(position + new Vector3(0f, 0.5f, 0f), new Vector3(1.2f, 1f, 1.2f), yaw);
@@ -63,15 +74,17 @@ internal static class WorldBusyScene
         var controller = SoldierAnimations.CreateController();
         var target = new SceneObject(world, "Aim target");
         target.Transform.Position = new Vector3(0f, 1.5f, -30f);
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < Soldiers; i++)
         {
-            var soldier = ModelLoader.Spawn(world, "models/soldier.json", new Vector3(-13.5f + (i * 3f), 0f, -24f), Quaternion.Identity)!;
-            var animator = soldier.AddComponent<Animator>();
-            animator.Controller = controller;
+            var soldier = Spawn(world, "models/soldier.json", new Vector3(-13.5f + (i * 3f), 0f, -24f), Quaternion.Identity);
+            soldier.AddComponent<Animator>().Controller = controller;
             soldier.AddComponent<Drill>().Mode = i % 3;
+            var aim = soldier.AddComponent<AimConstraint>();
+            aim.Target = target.Transform;
+            aim.AddPart(soldier.GetComponent<ModelRoot>()!.FindPart("spine")!, 45f);
         }
 
-        for (var i = 0; i < 20; i++)
+        for (var i = 0; i < Walkers; i++)
         {
             var o = new SceneObject(world, "Walker");
             var body = new SceneObject(world, "Body", o.Transform);
@@ -84,7 +97,9 @@ internal static class WorldBusyScene
             agent.Area = area;
             agent.Speed = 2.5f + ((i % 5) * 0.3f);
             agent.Warp(new Vector3(-28f + (i * 2.9f), 0f, -27f));
-            o.AddComponent<Wanderer>().Seed = i + 1;
+            var wanderer = o.AddComponent<Wanderer>();
+            wanderer.Seed = i + 1;
+            wanderer.Scene = scene;
         }
 
         for (var i = 0; i < 4; i++)
@@ -95,13 +110,20 @@ internal static class WorldBusyScene
         var main = new SceneObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
         main.AddComponent<Camera>().ClearColor = rendering.FogColor;
         main.AddComponent<CameraBrain>();
+        main.AddComponent<CameraShake>();
+        var drift = new SceneObject(world, "Overview target");
+        drift.AddComponent<Drift>();
         var overview = new SceneObject(world, "Overview").AddComponent<VirtualCamera>();
         overview.FieldOfView = 60f;
-        overview.Transform.Position = new Vector3(0f, 20f, -42f);
-        overview.LookAt = new SceneObject(world, "Overview target").Transform;
-        overview.LookAt.SceneObject.AddComponent<Drift>();
-        context.Interface = null;
+        overview.Follow = drift.Transform;
+        overview.FollowOffset = new Vector3(0f, 20f, -44f);
+        overview.LookAt = drift.Transform;
+        return scene;
     }
+
+    private static SceneObject Spawn(World world, string model, Vector3 position, Quaternion rotation) =>
+        ModelLoader.Spawn(world, model, position, rotation)
+        ?? throw new InvalidOperationException($"{model} did not load from '{world.Resources.ContentRoot}'.");
 
     private static float Jitter(Random random) => (float)(random.NextDouble() - 0.5);
 
@@ -139,7 +161,7 @@ internal static class WorldBusyScene
         smoke.EndColor = new Color(0.55f, 0.55f, 0.55f, 0f);
     }
 
-    /// <summary>Walks, aims and fires, or crouches, on a timer; the firing ones send tracers down range.</summary>
+    /// <summary>Walks, aims and fires tracers down range, or crouches and flinches, on a timer.</summary>
     private sealed class Drill : Behaviour
     {
         private Animator? _animator;
@@ -170,10 +192,14 @@ internal static class WorldBusyScene
                 var from = Transform.Position + new Vector3(0.15f, 1.45f, 0.8f);
                 World.Effects.AddTracer(from, from + new Vector3(0f, 0.5f, 40f), new Color(1f, 0.85f, 0.4f), 0.05f, 0.15f);
             }
+            else if (Mode == 2)
+            {
+                _animator!.SetTrigger(SoldierAnimations.Hit);
+            }
         }
     }
 
-    /// <summary>Sends its agent to a new random point each time it arrives.</summary>
+    /// <summary>Sends its agent to a new random point each time it arrives, or when no path could be planned.</summary>
     private sealed class Wanderer : Behaviour
     {
         private NavigationAgent? _agent;
@@ -181,19 +207,28 @@ internal static class WorldBusyScene
 
         public int Seed { get; set; }
 
+        public BusyScene? Scene { get; set; }
+
         protected override void OnStart()
         {
             _agent = GetComponent<NavigationAgent>();
+            _agent!.Arrived += OnArrived;
             _state = (uint)Seed * 2654435761u;
             Pick();
         }
 
         protected override void OnUpdate()
         {
-            if (_agent!.HasArrived || !_agent.HasPath)
+            if (!_agent!.HasPath)
             {
                 Pick();
             }
+        }
+
+        private void OnArrived(NavigationAgent agent)
+        {
+            Scene!.Arrivals++;
+            Pick();
         }
 
         private void Pick()

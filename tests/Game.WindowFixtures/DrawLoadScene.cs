@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Objects;
 using Engine.Rendering;
 
-namespace Game.Desktop;
+namespace Game.WindowFixtures;
 
 /// <summary>
 /// A thousand lit primitives, some moving, with the frame rate unlimited: run with --frames to read the

@@ -1,10 +1,13 @@
+using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Loading.Scripts;
 using _Game.Domains.Login.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Pause.Scripts;
+using Engine.Hosting;
 using Engine.Objects;
+using Engine.Raylib.Audio;
 
-namespace Game.Desktop;
+namespace Game.WindowFixtures;
 
 /// <summary>
 /// "settings": the game as shipped, which opens the settings page once the menu is up (give it a data folder
@@ -16,11 +19,22 @@ internal sealed class SettingsFixture : Behaviour
 
     private bool _opened;
 
-    public static void Attach(World world)
+    /// <summary>Starts the game with its sound; the game and the device go into <paramref name="owned"/>, to be shut in that order.</summary>
+    public static bool Start(HostContext context, List<IDisposable> owned)
     {
+        var audio = RaylibAudioDevice.OpenOrSilent();
+        var game = GameRoot.Start(context, audio);
+        owned.Add(game);
+        if (audio is IDisposable device)
+        {
+            owned.Add(device);
+        }
+
+        var world = context.World;
         var watcher = new SceneObject(world, "SettingsFixture");
         world.KeepAcrossScenes(watcher);
         watcher.AddComponent<SettingsFixture>();
+        return true;
     }
 
     protected override void OnUpdate()

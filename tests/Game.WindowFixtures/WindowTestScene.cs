@@ -4,7 +4,7 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.Ui;
 
-namespace Game.Desktop;
+namespace Game.WindowFixtures;
 
 /// <summary>
 /// The fixed picture the window tests check pixel by pixel (tests/Game.WindowTests repeats these numbers):

@@ -8,7 +8,7 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.Ui;
 
-namespace Game.Desktop;
+namespace Game.WindowFixtures;
 
 /// <summary>
 /// The 3D picture the window tests check (tests/Game.WindowTests/WorldPictureTests.cs repeats these numbers): a

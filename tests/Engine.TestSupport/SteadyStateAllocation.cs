@@ -1,11 +1,11 @@
-namespace Engine.Tests;
+namespace Engine.TestSupport;
 
 /// <summary>
 /// Bytes a stretch of frames allocates once warm. A one-off allocation of the runtime (code being swapped in
 /// under a loaded machine) can land in any window, so the least of a few windows is taken: a real per-frame
 /// allocation shows in every one of them.
 /// </summary>
-internal static class SteadyStateAllocation
+public static class SteadyStateAllocation
 {
     public static long Measure(Action frame, int frames, int windows = 3)
     {

@@ -3,11 +3,11 @@ using Engine.Hosting;
 using Engine.Objects;
 using Engine.Rendering;
 
-namespace Game.Desktop;
+namespace Game.WindowFixtures;
 
 /// <summary>
-/// A plain scene that shows the window works: lit primitives, a light, a camera and a label. It stands where
-/// the game's composition root will go; that root gets the same <see cref="HostContext"/>.
+/// A plain scene that shows the window works: lit primitives, a light, a camera and a label, built from the same
+/// <see cref="HostContext"/> the game's composition root gets.
 /// </summary>
 internal static class DemoScene
 {

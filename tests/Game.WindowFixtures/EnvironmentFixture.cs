@@ -6,7 +6,7 @@ using Engine.Models;
 using Engine.Objects;
 using Engine.Rendering;
 
-namespace Game.Desktop;
+namespace Game.WindowFixtures;
 
 /// <summary>
 /// "environment:KEY[:COVER]": one battlefield seen from behind and above a player cover, as the step camera will

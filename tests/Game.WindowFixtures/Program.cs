@@ -1,0 +1,82 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Raylib;
+
+namespace Game.WindowFixtures;
+
+/// <summary>Opens one fixture scene in a window, started the way the game's program starts the game.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!FixtureOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(FixtureOptions.Usage);
+            return 2;
+        }
+
+        var owned = new List<IDisposable>();
+        var build = Find(options.Name, owned);
+        if (build == null)
+        {
+            Console.Error.WriteLine($"error: unknown fixture '{options.Name}'");
+            Console.Error.WriteLine(FixtureOptions.Usage);
+            return 2;
+        }
+
+        if (!WindowRun.HasDisplay())
+        {
+            Console.Error.WriteLine("error: no display found (DISPLAY and WAYLAND_DISPLAY are both unset); run under xvfb-run.");
+            return 1;
+        }
+
+        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "frontline-cover-fixtures"));
+        Directory.CreateDirectory(dataDirectory);
+        var window = new RaylibWindow(new World(), new WindowOptions
+        {
+            Title = "Fixture: " + options.Name,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+
+        // Whatever a fixture started (the game, the sound device) is shut in order before the window closes.
+        window.Closing += () =>
+        {
+            foreach (var o in owned)
+            {
+                o.Dispose();
+            }
+        };
+
+        try
+        {
+            return WindowRun.Run(window, dataDirectory, null, build);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The fixture stopped on an unexpected error: {e}");
+            return 1;
+        }
+    }
+
+    private static Func<HostContext, bool>? Find(string name, List<IDisposable> owned) => name switch
+    {
+        WindowTestScene.Name => Always(WindowTestScene.Build),
+        DrawLoadScene.Name => Always(DrawLoadScene.Build),
+        WorldTestScene.Name => Always(context => WorldTestScene.Build(context, fade: false)),
+        WorldTestScene.FadeName => Always(context => WorldTestScene.Build(context, fade: true)),
+        BusyFixture.Name => Always(BusyFixture.Build),
+        DemoScene.Name => Always(DemoScene.Build),
+        SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
+        _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
+        _ => null,
+    };
+
+    private static Func<HostContext, bool> Always(Action<HostContext> build) => context =>
+    {
+        build(context);
+        return true;
+    };
+}
