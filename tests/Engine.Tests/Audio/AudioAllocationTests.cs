@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Objects;
 using Engine.Services;
 using Engine.Tests.Services;
+using Engine.TestSupport;
 
 
 namespace Engine.Tests.Audio;
@@ -33,14 +34,13 @@ public sealed class AudioAllocationTests
             host.Step(5);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
-        {
-            silent.PlayOneShot(shot);
-            host.Step(5);
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyStateAllocation.Measure(
+            () =>
+            {
+                silent.PlayOneShot(shot);
+                host.Step(5);
+            },
+            frames: 60);
 
         Assert.True(music.IsPlaying);
         Assert.Equal(0, allocated);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.TestSupport;
 using static Engine.Tests.Physics.PhysicsScene;
 
 namespace Engine.Tests.Physics;
@@ -69,9 +70,7 @@ public sealed class PhysicsAllocationTests
         var prober = new SceneObject(w, "prober").AddComponent<Prober>();
         host.Step(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyStateAllocation.Measure(() => host.Step(), frames: 60);
 
         Assert.True(prober.Hits > 0);
         Assert.Equal(0, allocated);

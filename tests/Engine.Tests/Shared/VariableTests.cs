@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Shared;
+using Engine.TestSupport;
 
 namespace Engine.Tests.Shared;
 
@@ -212,9 +213,7 @@ public sealed class VariableTests
 
         // Warm up, then measure.
         Run(v, ev, list, ref sum, 10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(v, ev, list, ref sum, 1000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyStateAllocation.Measure(() => Run(v, ev, list, ref sum, 1), frames: 1000));
 
         static void Run(IntVariable v, PairEvent<int> ev, ValueList<int> list, ref int sum, int n)
         {

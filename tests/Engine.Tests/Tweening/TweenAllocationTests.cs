@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.TestSupport;
 
 namespace Engine.Tests.Tweening;
 
@@ -50,9 +51,7 @@ public sealed class TweenAllocationTests
         Assert.Equal(205, tweens.ActiveCount);
         host.Step(300);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyStateAllocation.Measure(() => host.Step(), frames: 300);
 
         Assert.Equal(0L, allocated);
         Assert.Equal(205, tweens.ActiveCount);
