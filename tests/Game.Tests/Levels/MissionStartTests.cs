@@ -84,7 +84,8 @@ public sealed class MissionStartTests : IDisposable
         Assert.True(host.RunUntil(() => root.Music.LastPlayedMusic?.key == _Game.Domains.Sound.Scripts.SoundKeys.MenuMusic, 5f), "the menu music did not start");
     }
 
-    private static void PlayLevel(HeadlessHost host, LevelController level)
+    /// <summary>Walks the player to each sub-step's last point in turn until the level is done.</summary>
+    internal static void PlayLevel(HeadlessHost host, LevelController level)
     {
         var player = GameManager.Instance!.playerTransform!;
         for (var guard = 0; guard < 40 && !level.IsFinished; guard++)

@@ -1,0 +1,49 @@
+using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Enemy.Scripts;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Services;
+using Engine.TestSupport;
+using Game.Tests.Core;
+
+namespace Game.Tests.Levels;
+
+/// <summary>The shipped game settled in a shipped level: its steady-state frame, interface included, allocates nothing.</summary>
+[Collection(StaticStateCollection.Name)]
+public sealed class LevelAllocationTests : IDisposable
+{
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("level-alloc-");
+
+    public void Dispose() => _data.Delete(recursive: true);
+
+    [Fact]
+    public void The_tutorial_and_the_first_mission_allocate_nothing_per_frame_once_settled()
+    {
+        using var host = new HeadlessHost();
+        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), AudioDevice = new HeadlessAudioDevice() });
+        var chapters = ChapterManager.Instance!;
+        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f), "the tutorial did not start");
+        Assert.True(chapters.IsTutorial);
+        host.RunFor(3f);
+        Assert.Equal(0, SteadyFrame(host, root));
+        Assert.True(root.Mission.isPlaying.Value, "the tutorial ended while measured");
+
+        MissionStartTests.PlayLevel(host, chapters.CurrentLevelController!);
+        Assert.True(host.RunUntil(() => !chapters.IsTutorial && root.Mission.isPlaying.Value, 30f), "the first mission did not follow the tutorial");
+        host.RunFor(3f);
+        Assert.Equal(0, SteadyFrame(host, root));
+        Assert.True(root.Mission.isPlaying.Value, "the first mission ended while measured");
+        Assert.NotNull(host.World.FindFirst<EnemyPlacement>()!.StandIn);
+        Assert.NotEqual(0, root.CollectInterface().Count);
+    }
+
+    /// <summary>As the window runs it: the frame, then the interface it draws.</summary>
+    private static long SteadyFrame(HeadlessHost host, GameRoot root) => SteadyStateAllocation.Measure(
+        () =>
+        {
+            host.Step();
+            root.CollectInterface();
+        },
+        frames: 300);
+}
