@@ -61,7 +61,7 @@ public sealed class WeaponDocumentLoaderTests : IDisposable
 
     [Theory]
     [InlineData("stats-zero", "weapon_stats.json: WeaponStatsList[0].UpgradeStats[1].magazineSize")]
-    [InlineData("stats-short", "weapon_stats.json: 'Sniper One' UpgradeStats: 2 levels, 1 expected")]
+    [InlineData("stats-short", "weapon_stats.json: UpgradeStats of 'Sniper One': 2 levels, 1 expected")]
     [InlineData("type", "weapons.json: weaponModels[1].type")]
     [InlineData("key", "weapons.json: weaponModels[2].key: 'r' is used twice")]
     [InlineData("json", "weapon_stats.json: $.WeaponStatsList")]
