@@ -462,15 +462,13 @@ public sealed class ContentCheck
     private void CheckTexts()
     {
         var folder = Path.Combine(_root, LocalizationFolder);
-        Localizer texts;
-        using (var log = Log.Capture())
-        {
-            texts = new Localizer(folder);
-            Faults(log, LocalizationFolder);
-        }
+        // The default language's table is read as the localizer is made; the others when chosen below.
+        var log = Log.Capture();
+        var texts = new Localizer(folder);
 
         if (texts.Languages.Count == 0)
         {
+            log.Dispose();
             Fault(LocalizationFolder, DocumentChecks.FileField, "no language table.");
             return;
         }
@@ -481,10 +479,13 @@ public sealed class ContentCheck
         foreach (var language in texts.Languages)
         {
             var path = $"{LocalizationFolder}/{language}.json";
-            using (var log = Log.Capture())
+            texts.SetLanguage(language);
+            var damaged = Faults(log, path);
+            log.Dispose();
+            log = Log.Capture();
+            if (damaged)
             {
-                texts.SetLanguage(language);
-                Faults(log, path);
+                continue;
             }
 
             foreach (var key in keys)
@@ -495,16 +496,23 @@ public sealed class ContentCheck
                 }
             }
         }
+
+        log.Dispose();
     }
 
-    private void Faults(LogCapture log, string path)
+    /// <summary>The warnings a table's reading logged, as faults of its file; true when there were any.</summary>
+    private bool Faults(LogCapture log, string path)
     {
+        var any = false;
         foreach (var entry in log.Entries)
         {
             if (entry.Level >= LogLevel.Warning)
             {
                 Fault(path, DocumentChecks.DocumentField, entry.Message);
+                any = true;
             }
         }
+
+        return any;
     }
 }
