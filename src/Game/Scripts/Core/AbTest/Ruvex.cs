@@ -162,7 +162,7 @@ public static class Ruvex
     {
         if ((key.Min is { } min && value < min) || (key.Max is { } max && value > max))
         {
-            Log.WarningOnce($"remote-range:{key.Key}:{value}", $"Remote value '{key.Key}' = {value.ToString(CultureInfo.InvariantCulture)} is outside its sane range {key.RangeText}.");
+            Log.WarningOnce($"remote-range:{key.Key}:{value}", $"Remote value '{key.Key}' = {value.ToString(CultureInfo.InvariantCulture)} is outside its sane range ({key.RangeText}).");
         }
     }
 
@@ -230,5 +230,11 @@ public enum RemoteKind
 /// <summary>A remote key: the property that reads it, its kind, built-in default and, for numbers, its sane range.</summary>
 public sealed record RemoteKey(string Property, string Key, RemoteKind Kind, object Default, double? Min = null, double? Max = null)
 {
-    public string RangeText => $"{(Min is { } min ? min.ToString(CultureInfo.InvariantCulture) : "")}..{(Max is { } max ? max.ToString(CultureInfo.InvariantCulture) : "")}";
+    public string RangeText => (Min, Max) switch
+    {
+        ({ } min, { } max) => $"{min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}",
+        ({ } min, null) => $"{min.ToString(CultureInfo.InvariantCulture)} or more",
+        (null, { } max) => $"at most {max.ToString(CultureInfo.InvariantCulture)}",
+        _ => "any",
+    };
 }
