@@ -11,22 +11,16 @@ public sealed partial class TextKeysTests
     [Fact]
     public void No_text_key_is_written_as_a_literal_where_the_code_shows_it()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        Assert.True(dir != null, "the tests run outside the repository, so the sources cannot be read");
+        var root = Repository.Root;
         var found = new List<string>();
-        foreach (var file in Directory.GetFiles(Path.Combine(dir!.FullName, "src", "Game"), "*.cs", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(Path.Combine(root, "src", "Game"), "*.cs", SearchOption.AllDirectories))
         {
             var lines = File.ReadAllLines(file);
             for (var i = 0; i < lines.Length; i++)
             {
                 if (LiteralKey().IsMatch(lines[i]))
                 {
-                    found.Add($"{Path.GetRelativePath(dir.FullName, file)}:{i + 1}: {lines[i].Trim()}");
+                    found.Add($"{Path.GetRelativePath(root, file)}:{i + 1}: {lines[i].Trim()}");
                 }
             }
         }
