@@ -10,9 +10,14 @@ public sealed class ContentCopy : IDisposable
     public ContentCopy()
     {
         Root = Path.Combine(Path.GetTempPath(), "content-copy-" + Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(Shipped, "*", SearchOption.AllDirectories))
+        CopyFolder(Shipped, Root);
+    }
+
+    public static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(Root, Path.GetRelativePath(Shipped, file));
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }

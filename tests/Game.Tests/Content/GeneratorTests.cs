@@ -42,8 +42,8 @@ public sealed class GeneratorTests : IDisposable
     {
         // The generator writes beside itself (../../content), so it runs from a copy with the environments it reads.
         var repository = Repository.Root;
-        Copy(Path.Combine(repository, "tools", "levelgen"), Path.Combine(_temp, "tools", "levelgen"));
-        Copy(Path.Combine(repository, "content", "environments"), Path.Combine(_temp, "content", "environments"));
+        ContentCopy.CopyFolder(Path.Combine(repository, "tools", "levelgen"), Path.Combine(_temp, "tools", "levelgen"));
+        ContentCopy.CopyFolder(Path.Combine(repository, "content", "environments"), Path.Combine(_temp, "content", "environments"));
         var start = new ProcessStartInfo("python3", Path.Combine(_temp, "tools", "levelgen", "generate_levels.py")) { RedirectStandardOutput = true, RedirectStandardError = true };
         using var python = Process.Start(start)!;
         var output = python.StandardOutput.ReadToEndAsync();
@@ -66,15 +66,5 @@ public sealed class GeneratorTests : IDisposable
         }
 
         Assert.Equal(expected.Count - 1, Directory.GetFiles(Path.Combine(_temp, "content", "levels"), "*.json", SearchOption.AllDirectories).Length);
-    }
-
-    private static void Copy(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 }
