@@ -13,10 +13,14 @@ internal sealed class CommandLine
           --remote-config FILE   use FILE as the remote configuration document
           --frames N             quit through the normal quit path after N frames
           --screenshot FILE      save the last frame as a PNG at FILE
+          --check-content        check every shipped content document, print each fault as
+                                 "file: field: message" and exit (0 when clean); needs no display
           --help                 show this help and exit
         """;
 
     public bool Help { get; private set; }
+
+    public bool CheckContent { get; private set; }
 
     public string? DataDirectory { get; private set; }
 
@@ -47,6 +51,9 @@ internal sealed class CommandLine
                 case "--help":
                 case "-h":
                     result.Help = true;
+                    continue;
+                case "--check-content":
+                    result.CheckContent = true;
                     continue;
                 case "--data-dir":
                 case "--remote-config":

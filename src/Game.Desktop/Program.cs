@@ -24,6 +24,11 @@ public static class Program
             return 0;
         }
 
+        if (options.CheckContent)
+        {
+            return ContentCheckCommand.Run(Console.Out);
+        }
+
         // Opening a window without a display crashes inside raylib, past any chance to report it.
         if (!WindowRun.HasDisplay())
         {

@@ -1,29 +1,29 @@
 namespace EnvGen;
 
-/// <summary>Writes the shipped battlefields to content/environments. Run from anywhere inside the repository.</summary>
-internal static class Program
+/// <summary>
+/// Writes the shipped battlefields to content/environments, or with --sight the cover sight table the level
+/// generator reads (tools/levelgen/sight.json). Run from anywhere inside the repository.
+/// </summary>
+public static class Program
 {
     private const int PropLimit = 400;
 
     public static int Main(string[] args)
     {
-        var folder = args.Length > 0 ? args[0] : Path.Combine(FindRepository(), "content", "environments");
-        Directory.CreateDirectory(folder);
-        var worlds = new Func<EnvWriter>[]
+        var repository = FindRepository();
+        if (args.Length > 0 && args[0] == "--sight")
         {
-            NormandyBeach.Make,
-            FrenchVillage.Make,
-            ForestArdennes.Make,
-            RiverBridge.Make,
-            DesertOutpost.Make,
-            WinterCity.Make,
-            TrainingCamp.Make,
-        };
+            var file = args.Length > 1 ? args[1] : Path.Combine(repository, "tools", "levelgen", "sight.json");
+            File.WriteAllText(file, SightTable.Build(Path.Combine(repository, "content")));
+            Console.WriteLine($"wrote {file}");
+            return 0;
+        }
 
+        var folder = args.Length > 0 ? args[0] : Path.Combine(repository, "content", "environments");
+        Directory.CreateDirectory(folder);
         var failed = false;
-        foreach (var make in worlds)
+        foreach (var w in Environments())
         {
-            var w = make();
             File.WriteAllText(Path.Combine(folder, w.Key + ".json"), w.ToJson());
             Console.WriteLine($"{w.Key}: {w.PropCount} props");
             if (w.PropCount > PropLimit)
@@ -36,7 +36,35 @@ internal static class Program
         return failed ? 1 : 0;
     }
 
-    private static string FindRepository()
+    /// <summary>Every shipped environment, as its document's key and text.</summary>
+    public static IEnumerable<(string Key, string Json)> Documents()
+    {
+        foreach (var w in Environments())
+        {
+            yield return (w.Key, w.ToJson());
+        }
+    }
+
+    private static IEnumerable<EnvWriter> Environments()
+    {
+        var worlds = new Func<EnvWriter>[]
+        {
+            NormandyBeach.Make,
+            FrenchVillage.Make,
+            ForestArdennes.Make,
+            RiverBridge.Make,
+            DesertOutpost.Make,
+            WinterCity.Make,
+            TrainingCamp.Make,
+        };
+
+        foreach (var make in worlds)
+        {
+            yield return make();
+        }
+    }
+
+    public static string FindRepository()
     {
         var dir = new DirectoryInfo(Directory.GetCurrentDirectory());
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Game.slnx")))

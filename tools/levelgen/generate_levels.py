@@ -3,8 +3,9 @@
 
 Run from the repository root: python3 tools/levelgen/generate_levels.py
 Enemies are placed only on spots the cover can shoot at: sight.json holds, per environment and cover, the enemy
-spots in sight (as the environment's cover sight rule computes them over the built scene); the content lint checks
-every shipped sub-step against the live rule, so a stale table shows there.
+spots in sight, written by `dotnet run --project tools/EnvGen -- --sight` (the environment's cover sight rule over
+the built scene); the content check (--check-content) holds every shipped sub-step to the live rule, so a stale
+table shows there.
 Levels rise in difficulty within a chapter: more steps, more enemies per cover, tougher enemy kinds, shorter cover
 time. Each level is seeded by its chapter and index, so re-running gives the same files.
 """

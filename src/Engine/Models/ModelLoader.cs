@@ -46,7 +46,7 @@ public static class ModelLoader
         }
         catch (JsonException e)
         {
-            error = $"{source}: not valid JSON: {e.Message}";
+            error = $"{source}: (document): not valid JSON: {e.Message}";
             return false;
         }
     }
@@ -137,7 +137,7 @@ public static class ModelLoader
         model = null;
         if (root.ValueKind != JsonValueKind.Object)
         {
-            error = $"{source}: the document must be an object with \"name\" and \"parts\".";
+            error = $"{source}: (document): must be an object with \"name\" and \"parts\".";
             return false;
         }
 

@@ -15,6 +15,9 @@ public interface IRemoteConfig
     /// <summary>The A/B test group this player is in.</summary>
     string AbGroup { get; }
 
+    /// <summary>Every key the service delivered a value for, asked for or not, so the game can name unknown ones.</summary>
+    IReadOnlyCollection<string> DeliveredKeys => Array.Empty<string>();
+
     RemoteValue<bool> GetBool(string key, bool defaultValue);
 
     RemoteValue<int> GetInt(string key, int defaultValue);

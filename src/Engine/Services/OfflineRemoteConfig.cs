@@ -82,6 +82,8 @@ public sealed class OfflineRemoteConfig : IRemoteConfig, IFrameSystem
 
     public string AbGroup { get; private set; } = DefaultAbGroup;
 
+    public IReadOnlyCollection<string> DeliveredKeys => IsInitialized ? _delivered.Keys : Array.Empty<string>();
+
     public RemoteValue<bool> GetBool(string key, bool defaultValue) => GetOrCreate(_bools, key, defaultValue);
 
     public RemoteValue<int> GetInt(string key, int defaultValue) => GetOrCreate(_ints, key, defaultValue);

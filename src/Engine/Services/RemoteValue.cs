@@ -10,6 +10,7 @@ public sealed class RemoteValue<T>
 {
     private readonly World? _world;
     private readonly List<Action<T>> _subscribers = new();
+    private Func<T, string?>? _check;
 
     internal RemoteValue(string key, T defaultValue, World? world)
     {
@@ -46,8 +47,39 @@ public sealed class RemoteValue<T>
 
     public override string ToString() => $"{Key} = {Value}";
 
+    /// <summary>
+    /// Refuses remote values the game cannot use: <paramref name="check"/> gives why a value is refused, or null to
+    /// take it. A refused value keeps the one held (one log line); a value already taken that fails goes back to the default.
+    /// </summary>
+    public void SetCheck(Func<T, string?> check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        _check = check;
+        if (IsRemote && Refused(Value, Default))
+        {
+            Set(Default, remote: false);
+        }
+    }
+
+    private bool Refused(T value, T kept)
+    {
+        var reason = _check?.Invoke(value);
+        if (reason == null)
+        {
+            return false;
+        }
+
+        Diagnostics.Log.WarningOnce($"remote-refused:{Key}:{value}", $"Remote value '{Key}' = {value} is refused ({reason}); keeping {kept}.");
+        return true;
+    }
+
     internal void Set(T value, bool remote)
     {
+        if (remote && Refused(value, Value))
+        {
+            return;
+        }
+
         IsRemote |= remote;
         if (EqualityComparer<T>.Default.Equals(Value, value))
         {

@@ -10,25 +10,6 @@ namespace Engine.Tests.Models;
 public sealed class ModelLoaderTests
 {
     [Fact]
-    public void Every_shipped_model_loads_and_builds()
-    {
-        using var host = new HeadlessHost();
-        using var log = Log.Capture();
-        var files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "models"), "*.json");
-        Assert.NotEmpty(files);
-
-        Assert.Equal(files.Length, ModelLoader.RegisterAll(host.World));
-        Assert.Equal(0, log.Count(LogLevel.Error));
-        foreach (var file in files)
-        {
-            var template = host.World.Resources.LoadTemplate("models/" + Path.GetFileName(file));
-            Assert.NotNull(template);
-            Assert.True(template!.IsTemplate);
-            Assert.NotEmpty(template.GetComponentsInChildren<MeshRenderer>());
-        }
-    }
-
-    [Fact]
     public void The_soldier_has_its_named_parts_a_head_collider_and_a_muzzle_in_front()
     {
         using var host = new HeadlessHost();

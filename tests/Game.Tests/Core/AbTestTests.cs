@@ -125,8 +125,9 @@ public sealed class AbTestTests
         Assert.Equal(7, step.fireCount);
         Assert.Equal("enemies/officer", step.resourcesPath);
 
-        // Levels 6 to 14 fall outside the five steps: skipped and logged once each.
-        Assert.Equal(9, capture.Count(LogLevel.Warning));
+        // Levels 6 to 14 fall outside the five steps and two kinds are not configured here: skipped, one line each.
+        Assert.Equal(11, capture.Count(LogLevel.Warning));
+        Assert.True(capture.Contains("remote S_ENEMY_CONFIG: EnemyDifficultyList[2].Difficulty[5].Level: 6 is outside 1 to 5."));
 
         config.SetRemoteValue("S_ENEMY_CONFIG", JsonDocument.Parse("\"{broken\"").RootElement);
         host.Step();

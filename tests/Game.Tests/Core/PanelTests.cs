@@ -179,7 +179,7 @@ public sealed class PanelTests : IDisposable
         loading.isStuck = true;
         loading.Hide(3f);
         _host.RunFor(3.5f);
-        Assert.Equal(_host.World.Localization.Get("unpacking"), info.Text);
+        Assert.Equal(ShippedTexts.En("unpacking"), info.Text);
         Assert.InRange(int.Parse(value.Text.TrimEnd('%')), 45, 55);
         _host.RunFor(4f);
         Assert.Equal("100%", value.Text);

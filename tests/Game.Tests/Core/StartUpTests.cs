@@ -57,7 +57,7 @@ public sealed class StartUpTests : IDisposable
         host.Step();
         Assert.Equal(new[] { "load" }, order);
         Assert.Equal(1, analytics.Count(AnalyticsEventKind.GameplayStarted));
-        Assert.Equal(host.World.Localization.Get("connecting"), LabelText(host, "Info"));
+        Assert.Equal(ShippedTexts.En("connecting"), LabelText(host, "Info"));
 
         Assert.True(host.RunUntil(() => Login(host).IsConfigured, 3f));
         Assert.Equal(1, Login(host).WaitCount);

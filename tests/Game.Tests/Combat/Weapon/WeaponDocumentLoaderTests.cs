@@ -61,7 +61,7 @@ public sealed class WeaponDocumentLoaderTests : IDisposable
 
     [Theory]
     [InlineData("stats-zero", "weapon_stats.json: WeaponStatsList[0].UpgradeStats[1].magazineSize")]
-    [InlineData("stats-short", "weapon_stats.json: 'Sniper One' UpgradeStats: 2 levels, 1 expected")]
+    [InlineData("stats-short", "weapon_stats.json: UpgradeStats of 'Sniper One': 2 levels, 1 expected")]
     [InlineData("type", "weapons.json: weaponModels[1].type")]
     [InlineData("key", "weapons.json: weaponModels[2].key: 'r' is used twice")]
     [InlineData("json", "weapon_stats.json: $.WeaponStatsList")]
@@ -84,29 +84,5 @@ public sealed class WeaponDocumentLoaderTests : IDisposable
         var errors = Load(catalog, stats, out _);
 
         Assert.Contains(errors, e => e.Contains(expected, StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void The_shipped_weapons_load_cleanly_with_one_free_weapon_of_each_type_first()
-    {
-        _host.World.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        var errors = new List<string>();
-        var catalog = WeaponDocumentLoader.Load(_host.World.Resources, WeaponDocumentLoader.CatalogPath, WeaponDocumentLoader.StatsPath, errors);
-
-        Assert.Empty(errors);
-        Assert.True(catalog.weaponModels.Count(m => !m.premium) >= 10);
-        Assert.Equal(new[] { WeaponType.Rifle, WeaponType.Sniper, WeaponType.MachineGun }, catalog.weaponModels.Take(3).Select(m => m.type));
-        Assert.All(catalog.weaponModels.Take(3), m => Assert.Equal(0, m.price));
-        Assert.All(catalog.weaponModels, m => Assert.True(_host.World.Resources.Exists(m.templatePath), m.templatePath));
-
-        // Each level is at least as strong as the one before it.
-        foreach (var model in catalog.weaponModels)
-        {
-            for (var l = 1; l < model.upgradeStats.Count; l++)
-            {
-                Assert.True(model.upgradeStats[l].damage > model.upgradeStats[l - 1].damage, model.name);
-                Assert.True(model.upgradeStats[l].magazineSize >= model.upgradeStats[l - 1].magazineSize, model.name);
-            }
-        }
     }
 }

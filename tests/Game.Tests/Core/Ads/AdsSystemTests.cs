@@ -155,7 +155,7 @@ public sealed class AdsSystemTests
 
         Assert.Equal(new[] { false }, answers);
         Assert.Equal(0, rig.Ads.ShowCount);
-        Assert.Equal(new[] { rig.World.Localization.Get("ad_not_available") }, rig.Messages());
+        Assert.Equal(new[] { ShippedTexts.En("ad_not_available") }, rig.Messages());
         rig.Host.Step(3);
         Assert.Single(answers);
     }

@@ -45,7 +45,7 @@ public sealed class RewardedButtonTests
 
         Assert.True(rig.Host.TapButton("FreeCash"));
         Assert.Equal(0, runs);
-        Assert.Equal(new[] { rig.World.Localization.Get("ad_is_loading") }, rig.Messages());
+        Assert.Equal(new[] { ShippedTexts.En("ad_is_loading") }, rig.Messages());
         Assert.Equal(new[] { "ui_click" }, sounds);
 
         // Paused game: the poll still runs on real seconds.

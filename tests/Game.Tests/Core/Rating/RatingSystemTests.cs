@@ -103,7 +103,7 @@ public sealed class RatingSystemTests : IDisposable
         page.Show();
         host.RunFor(0.3f);
         Assert.True(page.View.Visible);
-        Assert.Equal(host.World.Localization.Get("rating_rate"), page.ratingText!.GetComponent<Label>()!.Text);
+        Assert.Equal(ShippedTexts.En("rating_rate"), page.ratingText!.GetComponent<Label>()!.Text);
         Assert.True(host.TapButton("RateButton"));
         host.Step(3);
         Assert.Equal(1, review.LaunchCount);

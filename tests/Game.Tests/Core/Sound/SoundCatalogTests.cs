@@ -8,8 +8,8 @@ public sealed class SoundCatalogTests
 
     public static TheoryData<string, string> BadDocuments => new()
     {
-        { "{ \"sounds\": ", "bad.json: not valid JSON" },
-        { "[]", "bad.json: (root): must be an object" },
+        { "{ \"sounds\": ", "bad.json: (document): not valid JSON" },
+        { "[]", "bad.json: (document): must be an object" },
         { "{}", "bad.json: sounds: missing" },
         { "{ \"sounds\": {}, \"sound\": {} }", "bad.json: sound: unknown field" },
         { "{ \"sounds\": [] }", "bad.json: sounds: must be an object" },

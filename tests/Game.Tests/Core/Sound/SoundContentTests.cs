@@ -6,7 +6,7 @@ using Engine.Hosting;
 
 namespace Game.Tests.Core.Sound;
 
-/// <summary>Checks the shipped sound documents and WAV files; each test lists every problem it finds at once.</summary>
+/// <summary>Checks the shipped WAV files for level, length and clean edges, listing every problem at once; the documents are held by the content check.</summary>
 public sealed class SoundContentTests
 {
     private const long MaxContentBytes = 15L * 1024 * 1024;
@@ -20,69 +20,6 @@ public sealed class SoundContentTests
     }
 
     private static string Relative(string file) => Path.GetRelativePath(SoundsFolder, file).Replace(Path.DirectorySeparatorChar, '/');
-
-    [Fact]
-    public void Every_key_the_game_plays_is_authored_with_its_files_and_every_file_is_used()
-    {
-        var catalog = LoadCatalog();
-        var problems = new List<string>(catalog.Errors);
-        var music = new HashSet<string>(SoundKeys.Music);
-        var played = new HashSet<string>(SoundKeys.All);
-        foreach (var key in SoundKeys.All)
-        {
-            if (!catalog.TryGet(key, out var item))
-            {
-                problems.Add($"'{key}' is played by the game but no sound document authors it");
-            }
-            else if (item.Music != music.Contains(key) || (item.Music && !item.Loop))
-            {
-                problems.Add($"{item.SourceFile}: sounds.{key}: played as {(music.Contains(key) ? "looping music" : "an effect")} but authored with music={item.Music}, loop={item.Loop}");
-            }
-        }
-
-        var referenced = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (key, item) in catalog.Items)
-        {
-            if (!played.Contains(key))
-            {
-                problems.Add($"{item.SourceFile}: sounds.{key}: authored but not among the keys the game plays");
-            }
-
-            foreach (var variant in item.Variants)
-            {
-                referenced.Add(variant);
-                if (!File.Exists(Path.Combine(SoundsFolder, variant)))
-                {
-                    problems.Add($"{item.SourceFile}: sounds.{key}.variants: '{variant}' does not exist");
-                }
-            }
-        }
-
-        foreach (var file in Directory.GetFiles(SoundsFolder, "*.wav", SearchOption.AllDirectories))
-        {
-            if (!referenced.Contains(Relative(file)))
-            {
-                problems.Add($"'{Relative(file)}' is in the sounds folder but no sound document uses it");
-            }
-        }
-
-        // And every item builds in a world exactly as the game loads it.
-        using var host = new HeadlessHost();
-        using (Log.Capture())
-        {
-            SoundItemLoader.Install(host.World, catalog);
-            foreach (var key in catalog.Items.Keys)
-            {
-                var item = host.World.Resources.Load<SoundItem>(SoundItemLoader.ResourceFolder + key);
-                if (item == null || item.items.Count != catalog.Items[key].Variants.Count)
-                {
-                    problems.Add($"sounds.{key}: its item does not load with all its variants");
-                }
-            }
-        }
-
-        Assert.True(problems.Count == 0, string.Join(System.Environment.NewLine, problems));
-    }
 
     [Fact]
     public void Every_sound_file_is_mono_16_bit_with_safe_levels_and_clean_edges_or_joints()

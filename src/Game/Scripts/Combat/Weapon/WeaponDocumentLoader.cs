@@ -1,4 +1,5 @@
 using System.Text.Json;
+using _Game.Domains.Content.Scripts;
 using Engine.Diagnostics;
 using Engine.Objects;
 
@@ -36,11 +37,11 @@ public static class WeaponDocumentLoader
             var model = catalog.weaponModels[i];
             if (model.upgradeStats.Count == 0)
             {
-                errors.Add($"{statsPath}: no UpgradeStats for weapon '{model.name}' ({catalogPath}: weaponModels[{i}].upgradeStats is empty too).");
+                errors.Add($"{catalogPath}: weaponModels ({model.key}).upgradeStats: empty, and {statsPath} has no UpgradeStats for '{model.name}' either.");
             }
             else if (model.upgradeStats.Count != maxLevel)
             {
-                errors.Add($"{statsPath}: '{model.name}' UpgradeStats: {model.upgradeStats.Count} levels, {maxLevel} expected (the first weapon's count is every weapon's maximum level).");
+                errors.Add($"{statsPath}: UpgradeStats of '{model.name}': {model.upgradeStats.Count} levels, {maxLevel} expected (the first weapon's count is every weapon's maximum level).");
             }
         }
 
@@ -63,10 +64,17 @@ public static class WeaponDocumentLoader
 
         var keys = new HashSet<string>(StringComparer.Ordinal);
         var hasType = new bool[3];
+        catalog.weaponModels = DocumentChecks.Required(catalog.weaponModels, path, "weaponModels", errors);
         for (var i = 0; i < catalog.weaponModels.Count; i++)
         {
             var model = catalog.weaponModels[i];
             var at = $"{path}: weaponModels[{i}]";
+            if (DocumentChecks.IsNull(model, at, errors))
+            {
+                continue;
+            }
+
+            model.upgradeStats = DocumentChecks.Required(model.upgradeStats, path, $"weaponModels[{i}].upgradeStats", errors);
             if (string.IsNullOrWhiteSpace(model.key))
             {
                 errors.Add($"{at}.key: missing.");
@@ -104,6 +112,7 @@ public static class WeaponDocumentLoader
             CheckRows($"{at}.upgradeStats", model.upgradeStats, errors, "damage", "magazineSize", "fireRate");
         }
 
+        DocumentChecks.DropNulls(catalog.weaponModels);
         for (var t = 0; t < hasType.Length; t++)
         {
             if (!hasType[t])
@@ -123,10 +132,17 @@ public static class WeaponDocumentLoader
             return null;
         }
 
+        document.WeaponStatsList = DocumentChecks.Required(document.WeaponStatsList, path, "WeaponStatsList", errors);
         for (var i = 0; i < document.WeaponStatsList.Count; i++)
         {
             var entry = document.WeaponStatsList[i];
             var at = $"{path}: WeaponStatsList[{i}]";
+            if (DocumentChecks.IsNull(entry, at, errors))
+            {
+                continue;
+            }
+
+            entry.UpgradeStats = DocumentChecks.Required(entry.UpgradeStats, path, $"WeaponStatsList[{i}].UpgradeStats", errors);
             if (string.IsNullOrWhiteSpace(entry.WeaponName))
             {
                 errors.Add($"{at}.WeaponName: missing.");
@@ -140,6 +156,7 @@ public static class WeaponDocumentLoader
             CheckRows($"{at}.UpgradeStats", entry.UpgradeStats, errors, "damage", "magazineSize", "fireRate");
         }
 
+        DocumentChecks.DropNulls(document.WeaponStatsList);
         return document;
     }
 
@@ -149,7 +166,7 @@ public static class WeaponDocumentLoader
         var text = resources.LoadText(path);
         if (text == null)
         {
-            errors.Add($"{path}: the file was not found.");
+            errors.Add(DocumentChecks.NotFound(path));
             return null;
         }
 
@@ -158,14 +175,14 @@ public static class WeaponDocumentLoader
             var document = JsonSerializer.Deserialize<T>(text, ResourceStore.JsonOptions);
             if (document == null)
             {
-                errors.Add($"{path}: the document is empty.");
+                errors.Add(DocumentChecks.Empty(path));
             }
 
             return document;
         }
         catch (JsonException e)
         {
-            errors.Add($"{path}: {e.Path}: {e.Message}");
+            errors.Add(DocumentChecks.Json(path, e));
             return null;
         }
     }
@@ -175,9 +192,8 @@ public static class WeaponDocumentLoader
         for (var r = 0; r < rows.Count; r++)
         {
             var row = rows[r];
-            if (row == null)
+            if (DocumentChecks.IsNull(row, $"{at}[{r}]", errors))
             {
-                errors.Add($"{at}[{r}]: missing.");
                 continue;
             }
 
@@ -185,6 +201,8 @@ public static class WeaponDocumentLoader
             Positive($"{at}[{r}].", magazine, row.magazineSize, errors);
             Positive($"{at}[{r}].", fireRate, row.fireRate, errors);
         }
+
+        DocumentChecks.DropNulls(rows);
     }
 
     private static void Positive(string at, string field, int value, List<string> errors)

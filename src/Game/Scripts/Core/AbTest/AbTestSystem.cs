@@ -104,7 +104,7 @@ public sealed class AbTestSystem
                 var index = level.Level - 1;
                 if (index < 0 || index >= config.difficultyStep.Count)
                 {
-                    Log.WarningOnce($"enemy-level:{entry.Key}:{level.Level}", $"Enemy difficulty for '{entry.Key}' names level {level.Level}, outside its {config.difficultyStep.Count} steps; skipped.");
+                    // Reported when the document was read.
                     continue;
                 }
 
@@ -141,21 +141,21 @@ public sealed class AbTestSystem
         return null;
     }
 
-    private static EnemyDifficultyData ParseEnemyDocument(string text)
+    private EnemyDifficultyData ParseEnemyDocument(string text)
     {
-        if (string.IsNullOrWhiteSpace(text))
+        var errors = new List<string>();
+        var document = EnemyDifficultyLoader.Parse(text, EnemyDifficultyLoader.RemoteSource, errors, enemyConfigs);
+        foreach (var error in errors)
         {
-            return new EnemyDifficultyData();
+            Log.WarningOnce("enemy-config:" + error, error);
         }
 
-        try
+        if (document == null)
         {
-            return JsonSerializer.Deserialize<EnemyDifficultyData>(text) ?? new EnemyDifficultyData();
-        }
-        catch (JsonException e)
-        {
-            Log.WarningOnce("enemy-config-invalid", $"The remote enemy difficulty document is not valid ({e.Message}); using the built-in one.");
+            Log.WarningOnce("enemy-config-invalid", "The remote enemy difficulty document is not valid JSON; using the built-in one.");
             return EnemyDifficultyData.CreateDefault();
         }
+
+        return document;
     }
 }

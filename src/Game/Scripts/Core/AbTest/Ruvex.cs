@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using Engine.Diagnostics;
 using Engine.Services;
 
 namespace _Game.Domains.AbTest.Scripts;
@@ -14,15 +16,15 @@ public static class Ruvex
     /// <summary>Every remote key with its kind and built-in default, in one table.</summary>
     public static readonly IReadOnlyList<RemoteKey> Keys = new RemoteKey[]
     {
-        new("IsStartLevel", "I_IS_START_LEVEL", RemoteKind.Int, 6),
-        new("IsInterval", "I_IS_INTERVAL", RemoteKind.Int, 90),
+        new("IsStartLevel", "I_IS_START_LEVEL", RemoteKind.Int, 6, Min: 0),
+        new("IsInterval", "I_IS_INTERVAL", RemoteKind.Int, 90, Min: 0),
         new("IsEnabled", "B_IS_ENABLED", RemoteKind.Bool, true),
         new("IsLevelStartEnabled", "B_IS_LEVEL_START_ENABLED", RemoteKind.Bool, false),
         new("SpecialBulletEnabled", "B_SPECIAL_BULLET_ENABLED", RemoteKind.Bool, true),
-        new("SkipButtonDelay", "F_SKIP_BUTTON_DELAY", RemoteKind.Double, 1.5),
+        new("SkipButtonDelay", "F_SKIP_BUTTON_DELAY", RemoteKind.Double, 1.5, Min: 0, Max: 30),
         new("ReloadButtonEnabled", "B_RELOAD_BUTTON_ENABLED", RemoteKind.Bool, true),
         new("EnergySystemConfig", "S_ENERGY_SYSTEM_CONFIG", RemoteKind.Json, "{\"EnergySystem\":{\"EnergyRefillInterval\":600,\"MaxEnergyLimit\":10,\"InitialEnergy\":25,\"RVEnergyAmount\":3,\"HCEnergyAmount\":20,\"HCEnergyCost\":50}}"),
-        new("RvCooldownIs", "I_RV_COOLDOWN_IS", RemoteKind.Int, 90),
+        new("RvCooldownIs", "I_RV_COOLDOWN_IS", RemoteKind.Int, 90, Min: 0),
         new("EnergySystemEnabled", "B_ENERGY_SYSTEM_ENABLED", RemoteKind.Bool, false),
         new("UpgradeSuggestionEnabled", "B_UPGRADE_SUGGESTION_ENABLED", RemoteKind.Bool, true),
         new("ConsumableEnabled", "B_CONSUMABLE_ENABLED", RemoteKind.Bool, true),
@@ -50,7 +52,21 @@ public static class Ruvex
 
     public static bool IsConfigured => _config != null;
 
-    public static void Configure(IRemoteConfig config) => _config = config;
+    /// <summary>
+    /// Takes the run's configuration: every key's value is created now with its checks (a double must fit the float
+    /// the game keeps it in; a value outside its sane range is logged), and once the configuration is ready each
+    /// delivered key the table does not know is logged once.
+    /// </summary>
+    public static void Configure(IRemoteConfig config)
+    {
+        _config = config;
+        foreach (var key in Keys)
+        {
+            Watch(config, key);
+        }
+
+        config.Initialized += () => ReportUnknownKeys(config);
+    }
 
     public static RemoteValue<int> IsStartLevel => Int("I_IS_START_LEVEL");
 
@@ -121,6 +137,79 @@ public static class Ruvex
         throw new KeyNotFoundException($"'{key}' is not a remote key.");
     }
 
+    private static void Watch(IRemoteConfig config, RemoteKey key)
+    {
+        switch (key.Kind)
+        {
+            case RemoteKind.Int:
+                config.GetInt(key.Key, (int)key.Default).Subscribe(value => CheckRange(key, value));
+                break;
+            case RemoteKind.Double:
+                var number = config.GetDouble(key.Key, (double)key.Default);
+                number.SetCheck(value => float.IsFinite((float)value) ? null : "not a finite number");
+                number.Subscribe(value => CheckRange(key, value));
+                break;
+            case RemoteKind.Bool:
+                config.GetBool(key.Key, (bool)key.Default);
+                break;
+            case RemoteKind.Json:
+                config.GetJson(key.Key, (string)key.Default);
+                break;
+        }
+    }
+
+    private static void CheckRange(RemoteKey key, double value)
+    {
+        if ((key.Min is { } min && value < min) || (key.Max is { } max && value > max))
+        {
+            Log.WarningOnce($"remote-range:{key.Key}:{value}", $"Remote value '{key.Key}' = {value.ToString(CultureInfo.InvariantCulture)} is outside its sane range ({key.RangeText}).");
+        }
+    }
+
+    private static void ReportUnknownKeys(IRemoteConfig config)
+    {
+        foreach (var delivered in config.DeliveredKeys)
+        {
+            if (IsKnown(delivered))
+            {
+                continue;
+            }
+
+            var near = NearKey(delivered);
+            Log.WarningOnce("remote-unknown:" + delivered, near == null
+                ? $"Remote key '{delivered}' is not a key the game reads; ignored."
+                : $"Remote key '{delivered}' is not a key the game reads (did you mean '{near}'?); ignored.");
+        }
+    }
+
+    private static bool IsKnown(string key)
+    {
+        for (var i = 0; i < Keys.Count; i++)
+        {
+            if (Keys[i].Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The known key a stray space or a change of case away, if any.</summary>
+    private static string? NearKey(string key)
+    {
+        var trimmed = key.Trim();
+        for (var i = 0; i < Keys.Count; i++)
+        {
+            if (string.Equals(Keys[i].Key, trimmed, StringComparison.OrdinalIgnoreCase))
+            {
+                return Keys[i].Key;
+            }
+        }
+
+        return null;
+    }
+
     private static RemoteValue<int> Int(string key) => Config.GetInt(key, (int)Find(key).Default);
 
     private static RemoteValue<bool> Bool(string key) => Config.GetBool(key, (bool)Find(key).Default);
@@ -138,5 +227,14 @@ public enum RemoteKind
     Json,
 }
 
-/// <summary>A remote key: the property that reads it, its kind and built-in default.</summary>
-public sealed record RemoteKey(string Property, string Key, RemoteKind Kind, object Default);
+/// <summary>A remote key: the property that reads it, its kind, built-in default and, for numbers, its sane range.</summary>
+public sealed record RemoteKey(string Property, string Key, RemoteKind Kind, object Default, double? Min = null, double? Max = null)
+{
+    public string RangeText => (Min, Max) switch
+    {
+        ({ } min, { } max) => $"{min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}",
+        ({ } min, null) => $"{min.ToString(CultureInfo.InvariantCulture)} or more",
+        (null, { } max) => $"at most {max.ToString(CultureInfo.InvariantCulture)}",
+        _ => "any",
+    };
+}

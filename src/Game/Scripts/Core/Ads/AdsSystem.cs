@@ -1,6 +1,7 @@
 using System.Globalization;
 using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using Engine.Objects;
 using Engine.Services;
@@ -180,7 +181,7 @@ public sealed class AdsSystem : IRemoteConfigured
         else
         {
             _pendingPlacement = null;
-            LineInfoManager.Show(_world.Localization.Get("ad_not_available"), 1f);
+            LineInfoManager.Show(_world.Localization.Get(TextKeys.AdNotAvailable), 1f);
             RewardedCallback?.Invoke(false);
         }
     }

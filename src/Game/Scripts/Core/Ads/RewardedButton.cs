@@ -1,4 +1,5 @@
 using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Sound.Scripts;
 using Engine.Objects;
@@ -166,7 +167,7 @@ public sealed class RewardedButton : Behaviour
 
     private void OnNotReadyClick()
     {
-        LineInfoManager.Show(World.Localization.Get("ad_is_loading"), 1f);
+        LineInfoManager.Show(World.Localization.Get(TextKeys.AdIsLoading), 1f);
         playSound?.Invoke("ui_click");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.Developer.Scripts;
 using _Game.Domains.Message.Scripts;
 using _Game.Domains.Panel.Scripts;
@@ -24,9 +25,9 @@ public static class DeveloperPageBuilder
         var text = UiBuilder.CreateLabel(box.RectTransform, "Message", new Vector2(800f, 260f), string.Empty, 50f);
         text.RectTransform.AnchoredPosition = new Vector2(0f, 120f);
         text.WordWrap = true;
-        Localize(text, "no_internet_connection", UiStyle.Text);
-        var retry = Button(box.RectTransform, "RetryButton", "message_retry", new Vector2(0f, -80f), UiStyle.Brass);
-        var cancel = Button(box.RectTransform, "CancelButton", "message_cancel", new Vector2(0f, -220f), UiStyle.Khaki);
+        Localize(text, TextKeys.NoInternetConnection, UiStyle.Text);
+        var retry = Button(box.RectTransform, "RetryButton", TextKeys.MessageRetry, new Vector2(0f, -80f), UiStyle.Brass);
+        var cancel = Button(box.RectTransform, "CancelButton", TextKeys.MessageCancel, new Vector2(0f, -220f), UiStyle.Khaki);
 
         var view = panel.SceneObject.AddComponent<PanelView>();
         view.register = true;
@@ -46,7 +47,7 @@ public static class DeveloperPageBuilder
         page.SceneObject.AddComponent<Image>().Color = UiStyle.Backdrop.WithAlpha(0.95f);
         var title = UiBuilder.CreateLabel(page, "Title", new Vector2(900f, 120f), string.Empty, 70f);
         title.RectTransform.SetAnchors(new Vector2(0.5f, 0.9f), new Vector2(0.5f, 0.9f));
-        Localize(title, "dev_title", UiStyle.Khaki);
+        Localize(title, TextKeys.DevTitle, UiStyle.Khaki);
         var chapter = UiBuilder.CreateLabel(page, "ChapterInfo", new Vector2(200f, 90f), string.Empty, 56f);
         chapter.RectTransform.SetAnchors(new Vector2(0.5f, 0.83f), new Vector2(0.5f, 0.83f));
         chapter.RectTransform.AnchoredPosition = new Vector2(-90f, 0f);
@@ -58,15 +59,15 @@ public static class DeveloperPageBuilder
 
         var shared = root.Shared;
         var developer = page.SceneObject.AddComponent<DeveloperPage>();
-        developer.creditButton = Button(page, "CreditButton", "dev_credit", Row(0, -1), UiStyle.Khaki);
-        developer.goldButton = Button(page, "GoldButton", "dev_gold", Row(0, 1), UiStyle.Khaki);
-        developer.clearCurrencyButton = Button(page, "ClearCurrencyButton", "dev_clear_currency", Row(1, 0), UiStyle.Khaki);
-        developer.previousLevelButton = Button(page, "PreviousLevelButton", "dev_previous_level", Row(2, -1), UiStyle.Khaki);
-        developer.nextLevelButton = Button(page, "NextLevelButton", "dev_next_level", Row(2, 1), UiStyle.Khaki);
-        developer.previousChapterButton = Button(page, "PreviousChapterButton", "dev_previous_chapter", Row(3, -1), UiStyle.Khaki);
-        developer.nextChapterButton = Button(page, "NextChapterButton", "dev_next_chapter", Row(3, 1), UiStyle.Khaki);
-        developer.endButton = Button(page, "EndButton", "dev_end", Row(4, 0), UiStyle.Khaki);
-        developer.exitButton = Button(page, "ExitButton", "dev_exit", Row(6, 0), UiStyle.Brass);
+        developer.creditButton = Button(page, "CreditButton", TextKeys.DevCredit, Row(0, -1), UiStyle.Khaki);
+        developer.goldButton = Button(page, "GoldButton", TextKeys.DevGold, Row(0, 1), UiStyle.Khaki);
+        developer.clearCurrencyButton = Button(page, "ClearCurrencyButton", TextKeys.DevClearCurrency, Row(1, 0), UiStyle.Khaki);
+        developer.previousLevelButton = Button(page, "PreviousLevelButton", TextKeys.DevPreviousLevel, Row(2, -1), UiStyle.Khaki);
+        developer.nextLevelButton = Button(page, "NextLevelButton", TextKeys.DevNextLevel, Row(2, 1), UiStyle.Khaki);
+        developer.previousChapterButton = Button(page, "PreviousChapterButton", TextKeys.DevPreviousChapter, Row(3, -1), UiStyle.Khaki);
+        developer.nextChapterButton = Button(page, "NextChapterButton", TextKeys.DevNextChapter, Row(3, 1), UiStyle.Khaki);
+        developer.endButton = Button(page, "EndButton", TextKeys.DevEnd, Row(4, 0), UiStyle.Khaki);
+        developer.exitButton = Button(page, "ExitButton", TextKeys.DevExit, Row(6, 0), UiStyle.Brass);
         developer.money = shared.money;
         developer.gold = shared.goldCurrency;
         developer.currentLevelIndex = shared.currentMissionIndex;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Rating.Scripts;
 using Engine.Objects;
@@ -26,14 +27,14 @@ public static class MenuSceneBuilder
         title.Color = UiStyle.Khaki;
 
         var mission = UiBuilder.CreateLabel(canvas.RectTransform, "Mission", new Vector2(1000f, 100f),
-            world.Localization.Format("menu_mission", root.Shared.currentMissionIndex.Value + 1), 56f);
+            world.Localization.Format(TextKeys.MenuMission, root.Shared.currentMissionIndex.Value + 1), 56f);
         mission.RectTransform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         mission.Color = UiStyle.Text;
 
         NavigationBarBuilder.Build(world, root);
         BuildRatingPage(world, root);
         PausePageBuilder.Build(world, root, cameraBrain: null);
-        PausePageBuilder.BuildOpenButton(world, "SettingsButton", "settings_button");
+        PausePageBuilder.BuildOpenButton(world, "SettingsButton", TextKeys.SettingsButton);
     }
 
     /// <summary>The rating prompt, hidden until the mission page's pop-ups ask for it.</summary>
@@ -49,7 +50,7 @@ public static class MenuSceneBuilder
         stripe.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         stripe.RectTransform.AnchoredPosition = new Vector2(0f, -5f);
 
-        var heading = Localized(card.RectTransform, "Title", new Vector2(840f, 120f), "rating_title", 70f, UiStyle.Khaki);
+        var heading = Localized(card.RectTransform, "Title", new Vector2(840f, 120f), TextKeys.RatingTitle, 70f, UiStyle.Khaki);
         heading.RectTransform.AnchoredPosition = new Vector2(0f, 300f);
 
         // Five brass stars (plain squares turned on their corner).
@@ -61,14 +62,14 @@ public static class MenuSceneBuilder
             star.RaycastTarget = false;
         }
 
-        var text = Localized(card.RectTransform, "Text", new Vector2(820f, 200f), "rating_text", 46f, UiStyle.Text);
+        var text = Localized(card.RectTransform, "Text", new Vector2(820f, 200f), TextKeys.RatingText, 46f, UiStyle.Text);
         text.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
         text.WordWrap = true;
 
         var rate = UiBuilder.CreateButton(card.RectTransform, "RateButton", new Vector2(620f, 150f), null, UiStyle.Brass);
         rate.RectTransform.AnchoredPosition = new Vector2(0f, -190f);
         rate.SceneObject.AddComponent<RectMask>();
-        var caption = Localized(rate.RectTransform, "Label", Vector2.Zero, "rating_rate", 58f, UiStyle.Backdrop);
+        var caption = Localized(rate.RectTransform, "Label", Vector2.Zero, TextKeys.RatingRate, 58f, UiStyle.Backdrop);
         caption.RectTransform.Stretch();
         var spinner = UiBuilder.CreateImage(rate.RectTransform, "Loading", new Vector2(70f, 70f), UiStyle.Backdrop);
         spinner.RaycastTarget = false;
@@ -80,7 +81,7 @@ public static class MenuSceneBuilder
 
         var later = UiBuilder.CreateButton(card.RectTransform, "LaterButton", new Vector2(420f, 110f), null, UiStyle.Backdrop);
         later.RectTransform.AnchoredPosition = new Vector2(0f, -350f);
-        var laterCaption = Localized(later.RectTransform, "Label", Vector2.Zero, "rating_later", 44f, UiStyle.TextDim);
+        var laterCaption = Localized(later.RectTransform, "Label", Vector2.Zero, TextKeys.RatingLater, 44f, UiStyle.TextDim);
         laterCaption.RectTransform.Stretch();
 
         var view = page.SceneObject.AddComponent<PanelView>();

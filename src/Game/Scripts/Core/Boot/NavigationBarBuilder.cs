@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.NavigationBar.Scripts;
 using _Game.Domains.Panel.Scripts;
 using Engine.Objects;
@@ -19,7 +20,7 @@ public static class NavigationBarBuilder
     private static readonly Vector2 IconSize = new(110f, 110f);
     private static readonly Color Highlight = new(0.33f, 0.37f, 0.26f, 1f);
 
-    private static readonly string[] CaptionKeys = { "nav_store", "nav_weapon", "nav_mission", "nav_soldier", "nav_league" };
+    private static readonly string[] CaptionKeys = { TextKeys.NavStore, TextKeys.NavWeapon, TextKeys.NavMission, TextKeys.NavSoldier, TextKeys.NavLeague };
 
     public static NavigationBarView Build(World world, GameRoot root)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Pause.Scripts;
 using _Game.Domains.Settings.Scripts;
@@ -30,7 +31,7 @@ public static class PausePageBuilder
         var stripe = UiBuilder.CreateImage(box.RectTransform, "Stripe", new Vector2(0f, 10f), UiStyle.Brass);
         stripe.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         stripe.RectTransform.AnchoredPosition = new Vector2(0f, -150f);
-        Text(box.RectTransform, "Title", "settings_title", new Vector2(800f, 120f), new Vector2(0f, 590f), 80f, UiStyle.Khaki);
+        Text(box.RectTransform, "Title", TextKeys.SettingsTitle, new Vector2(800f, 120f), new Vector2(0f, 590f), 80f, UiStyle.Khaki);
 
         var shared = root.Shared;
         var settings = box.SceneObject.AddComponent<SettingsView>();
@@ -41,16 +42,16 @@ public static class PausePageBuilder
         settings.isPowerSaveMode = shared.isPowerSaveModeOn;
         settings.privacy = root.Services.Privacy;
         settings.haptics = root.Services.Haptics;
-        settings.musicToggle = Switch(box.RectTransform, "Music", "settings_music", 420f);
-        settings.soundToggle = Switch(box.RectTransform, "Sound", "settings_sound", 420f - RowHeight);
-        settings.vibrationsToggle = Switch(box.RectTransform, "Vibration", "settings_vibration", 420f - (2f * RowHeight));
-        settings.powerSaveToggle = Switch(box.RectTransform, "PowerSave", "settings_power_save", 420f - (3f * RowHeight));
-        settings.privacyPolicyButton = WideButton(box.RectTransform, "PrivacyButton", "settings_privacy", -90f, UiStyle.Khaki);
+        settings.musicToggle = Switch(box.RectTransform, "Music", TextKeys.SettingsMusic, 420f);
+        settings.soundToggle = Switch(box.RectTransform, "Sound", TextKeys.SettingsSound, 420f - RowHeight);
+        settings.vibrationsToggle = Switch(box.RectTransform, "Vibration", TextKeys.SettingsVibration, 420f - (2f * RowHeight));
+        settings.powerSaveToggle = Switch(box.RectTransform, "PowerSave", TextKeys.SettingsPowerSave, 420f - (3f * RowHeight));
+        settings.privacyPolicyButton = WideButton(box.RectTransform, "PrivacyButton", TextKeys.SettingsPrivacy, -90f, UiStyle.Khaki);
 
-        var language = WideButton(box.RectTransform, "LanguageButton", "settings_language", -220f, UiStyle.Khaki);
-        var restore = WideButton(box.RectTransform, "RestorePurchasesButton", "settings_restore", -350f, UiStyle.Khaki);
-        var back = WideButton(box.RectTransform, "BackToMenuButton", "settings_back_to_menu", -350f, UiStyle.Khaki);
-        var resume = WideButton(box.RectTransform, "ResumeButton", "settings_resume", -560f, UiStyle.Brass);
+        var language = WideButton(box.RectTransform, "LanguageButton", TextKeys.SettingsLanguage, -220f, UiStyle.Khaki);
+        var restore = WideButton(box.RectTransform, "RestorePurchasesButton", TextKeys.SettingsRestore, -350f, UiStyle.Khaki);
+        var back = WideButton(box.RectTransform, "BackToMenuButton", TextKeys.SettingsBackToMenu, -350f, UiStyle.Khaki);
+        var resume = WideButton(box.RectTransform, "ResumeButton", TextKeys.SettingsResume, -560f, UiStyle.Brass);
 
         var view = page.SceneObject.AddComponent<PanelView>();
         view.register = true;
@@ -94,7 +95,7 @@ public static class PausePageBuilder
         exit.RectTransform.Stretch();
         exit.Transition = SelectableTransition.None;
         var box = UiBuilder.CreateImage(panel, "LanguageContent", new Vector2(820f, 1000f), UiStyle.Panel.WithAlpha(1f));
-        Text(box.RectTransform, "Title", "settings_language", new Vector2(700f, 110f), new Vector2(0f, 420f), 70f, UiStyle.Khaki);
+        Text(box.RectTransform, "Title", TextKeys.SettingsLanguage, new Vector2(700f, 110f), new Vector2(0f, 420f), 70f, UiStyle.Khaki);
         var list = UiBuilder.CreateRect(box.RectTransform, "Languages", new Vector2(700f, 640f));
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 20f;
@@ -103,7 +104,7 @@ public static class PausePageBuilder
         layout.ControlChildHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        var close = WideButton(box.RectTransform, "LanguageResumeButton", "settings_resume", -400f, UiStyle.Brass);
+        var close = WideButton(box.RectTransform, "LanguageResumeButton", TextKeys.SettingsResume, -400f, UiStyle.Brass);
 
         var template = world.CreateTemplate("LanguageButton");
         RectTransform.Ensure(template).SizeDelta = new Vector2(600f, 100f);

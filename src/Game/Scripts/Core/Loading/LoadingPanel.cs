@@ -1,4 +1,5 @@
 using System.Globalization;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.Panel.Scripts;
 using Engine.Localization;
 using Engine.Objects;
@@ -47,7 +48,7 @@ public sealed class LoadingPanel : Behaviour
         }
 
         View.Show();
-        SetInfo(Texts.Get("loading"));
+        SetInfo(Texts.Get(TextKeys.Loading));
     }
 
     public void SetInfo(string text)
@@ -113,7 +114,7 @@ public sealed class LoadingPanel : Behaviour
     {
         if (isStuck)
         {
-            SetText(infoLabel, Texts.Get("unpacking"));
+            SetText(infoLabel, Texts.Get(TextKeys.Unpacking));
             var start = World.Clock.UnscaledTime;
             while (World.Clock.UnscaledTime - start < LoadingTimeLimit)
             {

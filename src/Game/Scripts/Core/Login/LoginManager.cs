@@ -1,6 +1,7 @@
 using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.Ads.Scripts;
 using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.Loading.Scripts;
 using _Game.Domains.NavigationBar.Scripts;
 using _Game.Domains.Notification.Scripts;
@@ -74,7 +75,7 @@ public sealed class LoginManager : Behaviour
     {
         _menuSceneInstance = World.Scenes.LoadSceneAsync(menuSceneRef, LoadSceneMode.Additive, priority: 100);
         var loading = PanelManager.Get<LoadingPanel>();
-        loading?.SetLoadingInfo(World.Localization.Get("menu_loading"), _menuSceneInstance);
+        loading?.SetLoadingInfo(World.Localization.Get(TextKeys.MenuLoading), _menuSceneInstance);
         yield return _menuSceneInstance;
         if (!_menuSceneInstance.Succeeded)
         {
@@ -100,7 +101,7 @@ public sealed class LoginManager : Behaviour
 
         var scene = _menuSceneInstance?.Scene ?? World.Scenes.GetSceneByName(MenuSceneName);
         var unload = World.Scenes.UnloadSceneAsync(scene);
-        PanelManager.Get<LoadingPanel>()?.SetLoadingInfo(World.Localization.Get("menu_loading"), unload);
+        PanelManager.Get<LoadingPanel>()?.SetLoadingInfo(World.Localization.Get(TextKeys.MenuLoading), unload);
         yield return unload;
         World.Resources.UnloadUnused();
         yield return null;
@@ -140,7 +141,7 @@ public sealed class LoginManager : Behaviour
 
         musicSystem?.Init();
         AnalyticsController.GamePlayStarted();
-        PanelManager.Get<LoadingPanel>()?.SetInfo(World.Localization.Get("connecting"));
+        PanelManager.Get<LoadingPanel>()?.SetInfo(World.Localization.Get(TextKeys.Connecting));
 
         var waitStart = World.Clock.Time;
         WaitStartedAt = waitStart;

@@ -1,3 +1,4 @@
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.Sound.Scripts;
 using Engine.Objects;
 using Engine.Ui;
@@ -14,7 +15,7 @@ public sealed class DisabledNavBarItem : Behaviour
 
     private Action? _onClick;
 
-    public void OnClick() => TabRefusal.Refuse(World.Localization.Get("coming_soon"), playSound);
+    public void OnClick() => TabRefusal.Refuse(World.Localization.Get(TextKeys.ComingSoon), playSound);
 
     protected override void OnCreated()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Sound.Scripts;
 using Engine.Objects;
@@ -54,7 +55,7 @@ public sealed class LockedNavbarItem : Behaviour
             return;
         }
 
-        var key = _remainingLevel > 1 ? "missions_to_unlock" : "mission_to_unlock";
+        var key = _remainingLevel > 1 ? TextKeys.MissionsToUnlock : TextKeys.MissionToUnlock;
         TabRefusal.Refuse(Pair(_remainingLevel, World.Localization.Get(key)), playSound);
     }
 
@@ -80,7 +81,7 @@ public sealed class LockedNavbarItem : Behaviour
     {
         if (infoText != null)
         {
-            infoText.Text = Pair(_remainingLevel, World.Localization.Get("level_short"));
+            infoText.Text = Pair(_remainingLevel, World.Localization.Get(TextKeys.LevelShort));
         }
     }
 

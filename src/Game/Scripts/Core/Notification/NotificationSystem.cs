@@ -1,4 +1,5 @@
 using System.Globalization;
+using _Game.Domains.Content.Scripts;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.Services;
@@ -48,12 +49,12 @@ public sealed class NotificationSystem
         var now = _clock.Now;
         if (moneyRewardTime?.Invoke() is { } money && money > now)
         {
-            ScheduleNotification(_texts.Get("free_money_title"), _texts.Get("free_money_description"), money);
+            ScheduleNotification(_texts.Get(TextKeys.FreeMoneyTitle), _texts.Get(TextKeys.FreeMoneyDescription), money);
         }
 
         if (nextGenerateTime?.Invoke() is { } energy && energy > now)
         {
-            ScheduleNotification(_texts.Get("energy_restored_title"), _texts.Get("energy_restored_description"), energy);
+            ScheduleNotification(_texts.Get(TextKeys.EnergyRestoredTitle), _texts.Get(TextKeys.EnergyRestoredDescription), energy);
         }
 
         var chests = freeChestRewardTimes?.Invoke();
@@ -63,7 +64,7 @@ public sealed class NotificationSystem
             {
                 if (time > now)
                 {
-                    ScheduleNotification(_texts.Get("free_crate_title"), _texts.Get("free_crate_description"), time);
+                    ScheduleNotification(_texts.Get(TextKeys.FreeCrateTitle), _texts.Get(TextKeys.FreeCrateDescription), time);
                 }
             }
         }

@@ -66,7 +66,7 @@ public sealed class SoundCatalog
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                catalog._errors.Add($"{label}: could not be read: {e.Message}");
+                catalog._errors.Add($"{label}: (file): could not be read: {e.Message}");
                 continue;
             }
 
@@ -143,7 +143,7 @@ public sealed class SoundCatalog
         }
         catch (JsonException e)
         {
-            _errors.Add($"{file}: not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}");
+            _errors.Add($"{file}: (document): not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}");
             return;
         }
 
@@ -152,7 +152,7 @@ public sealed class SoundCatalog
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                _errors.Add($"{file}: (root): must be an object with a \"sounds\" object");
+                _errors.Add($"{file}: (document): must be an object with a \"sounds\" object");
                 return;
             }
 

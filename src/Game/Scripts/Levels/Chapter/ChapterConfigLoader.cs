@@ -1,4 +1,5 @@
 using System.Text.Json;
+using _Game.Domains.Content.Scripts;
 using Engine.Objects;
 
 namespace _Game.Domains.Chapter.Scripts;
@@ -24,7 +25,7 @@ public static class ChapterConfigLoader
         var text = resources.LoadText(path);
         if (text == null)
         {
-            errors.Add($"{path}: the file was not found.");
+            errors.Add(DocumentChecks.NotFound(path));
             return null;
         }
 
@@ -35,18 +36,18 @@ public static class ChapterConfigLoader
         }
         catch (JsonException e)
         {
-            errors.Add($"{path}: {e.Path}: {e.Message}");
+            errors.Add(DocumentChecks.Json(path, e));
             return null;
         }
 
         if (config == null)
         {
-            errors.Add($"{path}: the document is empty.");
+            errors.Add(DocumentChecks.Empty(path));
             return null;
         }
 
-        Check(path, "uniqueChapters", config.uniqueChapters, errors);
-        Check(path, "loopChapters", config.loopChapters, errors);
+        config.uniqueChapters = Check(path, "uniqueChapters", config.uniqueChapters, errors);
+        config.loopChapters = Check(path, "loopChapters", config.loopChapters, errors);
         if (config.loopChapters.Count == 0)
         {
             errors.Add($"{path}: loopChapters: at least one loop chapter is needed.");
@@ -55,12 +56,19 @@ public static class ChapterConfigLoader
         return config;
     }
 
-    private static void Check(string path, string listName, List<ChapterItem> chapters, List<string> errors)
+    /// <summary>Checks a chapter list; gives it without its null entries (each reported).</summary>
+    private static List<ChapterItem> Check(string path, string listName, List<ChapterItem>? list, List<string> errors)
     {
+        var chapters = DocumentChecks.Required(list, path, listName, errors);
         for (var c = 0; c < chapters.Count; c++)
         {
             var chapter = chapters[c];
             var at = $"{path}: {listName}[{c}]";
+            if (DocumentChecks.IsNull(chapter, at, errors))
+            {
+                continue;
+            }
+
             if (string.IsNullOrWhiteSpace(chapter.key))
             {
                 errors.Add($"{at}.key: missing.");
@@ -76,9 +84,15 @@ public static class ChapterConfigLoader
                 errors.Add($"{at}.moneyReward: {chapter.moneyReward} is negative.");
             }
 
+            chapter.levels = DocumentChecks.Required(chapter.levels, path, $"{listName}[{c}].levels", errors);
             for (var l = 0; l < chapter.levels.Count; l++)
             {
                 var level = chapter.levels[l];
+                if (DocumentChecks.IsNull(level, $"{at}.levels[{l}]", errors))
+                {
+                    continue;
+                }
+
                 if (string.IsNullOrWhiteSpace(level.levelPath))
                 {
                     errors.Add($"{at}.levels[{l}].levelPath: missing.");
@@ -89,6 +103,11 @@ public static class ChapterConfigLoader
                     errors.Add($"{at}.levels[{l}].coverTime: {level.coverTime} must be positive.");
                 }
             }
+
+            DocumentChecks.DropNulls(chapter.levels);
         }
+
+        DocumentChecks.DropNulls(chapters);
+        return chapters;
     }
 }

@@ -1,4 +1,5 @@
 using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
@@ -284,7 +285,7 @@ public sealed class ChapterManager : Behaviour
 
         // From the menu the panel is hidden; its progress text needs it on screen.
         Loading()?.Show();
-        Loading()?.SetLoadingInfo(World.Localization.Get("loading_map"), _gameSceneHandle);
+        Loading()?.SetLoadingInfo(World.Localization.Get(TextKeys.LoadingMap), _gameSceneHandle);
         yield return _gameSceneHandle;
         if (!_gameSceneHandle.Succeeded)
         {
@@ -315,7 +316,7 @@ public sealed class ChapterManager : Behaviour
 
             var path = _currentLevelConfig?.levelPath ?? "";
             var request = World.Resources.LoadAsync<SceneObject>(path);
-            Loading()?.SetLoadingInfo(World.Localization.Get("mission_starting"), request);
+            Loading()?.SetLoadingInfo(World.Localization.Get(TextKeys.MissionStarting), request);
             yield return request;
             if (request.Asset != null)
             {
@@ -375,7 +376,7 @@ public sealed class ChapterManager : Behaviour
     private IEnumerator<object?> DownloadRoutine(string sceneRef)
     {
         _chapterSceneHandle = World.Scenes.LoadSceneAsync(sceneRef, LoadSceneMode.Additive, priority: 100);
-        Loading()?.SetLoadingInfo(World.Localization.Get("mission_loading"), _chapterSceneHandle);
+        Loading()?.SetLoadingInfo(World.Localization.Get(TextKeys.MissionLoading), _chapterSceneHandle);
         yield return _chapterSceneHandle;
         if (_chapterSceneHandle.Succeeded && _chapterSceneHandle.Scene != null)
         {
@@ -387,7 +388,7 @@ public sealed class ChapterManager : Behaviour
 
         // Scenes ship with the game, so a failed load will not heal by retrying: say so and go back.
         _chapterSceneHandle = null;
-        FailLoad($"The scene '{sceneRef}' could not be loaded.", "no_internet_connection");
+        FailLoad($"The scene '{sceneRef}' could not be loaded.", TextKeys.NoInternetConnection);
     }
 
     // The game scene's camera clears to the environment's sky.
@@ -400,7 +401,7 @@ public sealed class ChapterManager : Behaviour
         }
     }
 
-    private void FailLoad(string why, string messageKey = "mission_load_failed")
+    private void FailLoad(string why, string messageKey = TextKeys.MissionLoadFailed)
     {
         Log.Error(why);
         _loadFailed = true;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using _Game.Domains.Content.Scripts;
 using Engine.Diagnostics;
 using Engine.Objects;
 
@@ -27,7 +28,7 @@ public static class EnemyConfigLoader
         var text = resources.LoadText(path);
         if (text == null)
         {
-            errors.Add($"{path}: the file was not found.");
+            errors.Add(DocumentChecks.NotFound(path));
             return new List<EnemyConfig>();
         }
 
@@ -38,25 +39,39 @@ public static class EnemyConfigLoader
         }
         catch (JsonException e)
         {
-            errors.Add($"{path}: {e.Path}: {e.Message}");
+            errors.Add(DocumentChecks.Json(path, e));
             return new List<EnemyConfig>();
         }
 
-        configs ??= new List<EnemyConfig>();
+        configs = DocumentChecks.Required(configs, path, DocumentChecks.DocumentField, errors);
         for (var i = 0; i < configs.Count; i++)
         {
             var config = configs[i];
+            if (DocumentChecks.IsNull(config, $"{path}: [{i}]", errors))
+            {
+                continue;
+            }
+
             if (string.IsNullOrWhiteSpace(config.key))
             {
                 errors.Add($"{path}: [{i}].key: missing.");
             }
 
+            // A null step is dropped: the steps after it move up one difficulty, and the last still caps it.
+            config.difficultyStep = DocumentChecks.Required(config.difficultyStep, path, $"[{i}].difficultyStep", errors);
+            for (var s = 0; s < config.difficultyStep.Count; s++)
+            {
+                DocumentChecks.IsNull(config.difficultyStep[s], $"{path}: [{i}].difficultyStep[{s}]", errors);
+            }
+
+            DocumentChecks.DropNulls(config.difficultyStep);
             if (config.difficultyStep.Count != StepCount)
             {
                 errors.Add($"{path}: [{i}].difficultyStep: {config.difficultyStep.Count} steps, {StepCount} expected.");
             }
         }
 
+        DocumentChecks.DropNulls(configs);
         return configs;
     }
 }

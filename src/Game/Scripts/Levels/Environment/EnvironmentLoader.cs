@@ -117,7 +117,7 @@ public static class EnvironmentLoader
         }
         catch (JsonException e)
         {
-            error = $"{source}: not valid JSON: {e.Message}";
+            error = $"{source}: (document): not valid JSON: {e.Message}";
             return false;
         }
     }

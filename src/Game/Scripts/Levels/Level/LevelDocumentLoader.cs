@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using _Game.Domains.Content.Scripts;
 using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Objects;
@@ -19,14 +20,16 @@ public static class LevelDocumentLoader
             var document = JsonSerializer.Deserialize<LevelDocument>(text, ResourceStore.JsonOptions);
             if (document == null)
             {
-                errors.Add($"{path}: the document is empty.");
+                errors.Add(DocumentChecks.Empty(path));
+                return null;
             }
 
-            return document;
+            // A level with holes in its structure cannot be built at all, so it is refused whole.
+            return HasShape(document, path, errors) ? document : null;
         }
         catch (JsonException e)
         {
-            errors.Add($"{path}: {e.Path}: {e.Message}");
+            errors.Add(DocumentChecks.Json(path, e));
             return null;
         }
     }
@@ -36,7 +39,7 @@ public static class LevelDocumentLoader
         var text = world.Resources.LoadText(path);
         if (text == null)
         {
-            errors.Add($"{path}: no level document at this levelPath.");
+            errors.Add($"{path}: {DocumentChecks.FileField}: no level document at this levelPath.");
             return null;
         }
 
@@ -91,6 +94,63 @@ public static class LevelDocumentLoader
             {
                 ValidateSubStep(step.subSteps[u], environment, enemyKeys, $"{path}: steps[{s}].subSteps[{u}]", errors);
             }
+        }
+    }
+
+    /// <summary>Every list and name the builder walks is present: no null list, entry or name.</summary>
+    private static bool HasShape(LevelDocument document, string path, List<string> errors)
+    {
+        var before = errors.Count;
+        NotNull(document.environment, path, "environment", errors);
+        NotNull(document.weaponToUse, path, "weaponToUse", errors);
+        NotNull(document.suggestionWeapon, path, "suggestionWeapon", errors);
+        DocumentChecks.Entries(document.onLevelInit, path, "onLevelInit", errors);
+        if (DocumentChecks.Entries(document.steps, path, "steps", errors))
+        {
+            for (var s = 0; s < document.steps.Count; s++)
+            {
+                var step = document.steps[s];
+                if (step == null || !DocumentChecks.Entries(step.subSteps, path, $"steps[{s}].subSteps", errors))
+                {
+                    continue;
+                }
+
+                for (var u = 0; u < step.subSteps.Count; u++)
+                {
+                    var subStep = step.subSteps[u];
+                    if (subStep == null)
+                    {
+                        continue;
+                    }
+
+                    var at = $"steps[{s}].subSteps[{u}]";
+                    NotNull(subStep.cover, path, at + ".cover", errors);
+                    DocumentChecks.Entries(subStep.path, path, at + ".path", errors);
+                    if (DocumentChecks.Entries(subStep.enemies, path, at + ".enemies", errors))
+                    {
+                        for (var e = 0; e < subStep.enemies.Count; e++)
+                        {
+                            var enemy = subStep.enemies[e];
+                            if (enemy != null)
+                            {
+                                NotNull(enemy.config, path, $"{at}.enemies[{e}].config", errors);
+                                NotNull(enemy.spawn, path, $"{at}.enemies[{e}].spawn", errors);
+                                DocumentChecks.Entries(enemy.covers, path, $"{at}.enemies[{e}].covers", errors);
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        return errors.Count == before;
+    }
+
+    private static void NotNull(string? value, string path, string field, List<string> errors)
+    {
+        if (value == null)
+        {
+            errors.Add($"{path}: {field}: null where a name is required.");
         }
     }
 

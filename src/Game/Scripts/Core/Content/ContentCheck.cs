@@ -1,0 +1,518 @@
+using _Game.Domains.AbTest.Scripts;
+using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Enemy.Scripts;
+using _Game.Domains.Environment.Scripts;
+using _Game.Domains.Level.Scripts;
+using _Game.Domains.Sound.Scripts;
+using _Game.Domains.Weapon.Scripts;
+using Engine.Audio;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Localization;
+using Engine.Models;
+using Engine.Objects;
+using Engine.Rendering;
+
+namespace _Game.Domains.Content.Scripts;
+
+/// <summary>
+/// Checks a content folder the way the game reads it: one pass per document kind, every fault at once, each with
+/// its file and field. Run by the tests and by the program's --check-content; it needs no window.
+/// </summary>
+public sealed class ContentCheck
+{
+    /// <summary>Levels per chapter: the mission map and the chapter progress show twelve.</summary>
+    public const int ChapterLevelCount = 12;
+
+    private const string LocalizationFolder = "localization";
+
+    /// <summary>The passes in order; later ones use what earlier ones read (enemy keys, models, environments, sounds).</summary>
+    private static readonly (string Kind, Action<ContentCheck> Run)[] Passes =
+    {
+        ("enemies", c => c.CheckEnemies()),
+        ("models", c => c.CheckModels()),
+        ("environments", c => c.CheckEnvironments()),
+        ("sounds", c => c.CheckSounds()),
+        ("weapons", c => c.CheckWeapons()),
+        ("chapters", c => c.CheckChapters()),
+        ("levels", c => c.CheckLevels()),
+        ("texts", c => c.CheckTexts()),
+    };
+
+    private readonly string _root;
+    private readonly World _world;
+    private readonly List<string> _faults = new();
+    private readonly HashSet<string> _enemyKeys = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _models = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, EnvironmentDocument> _environments = new(StringComparer.Ordinal);
+    private SoundCatalog _sounds = SoundCatalog.Empty;
+    private ChapterConfig _chapters = new();
+
+    private ContentCheck(string root, World world)
+    {
+        _root = root;
+        _world = world;
+    }
+
+    /// <summary>The kinds of document checked, in order.</summary>
+    public static IEnumerable<string> Kinds
+    {
+        get
+        {
+            foreach (var (kind, _) in Passes)
+            {
+                yield return kind;
+            }
+        }
+    }
+
+    /// <summary>Every fault in the content folder; none when it is sound. The loaders' own log lines are kept out.</summary>
+    public static List<ContentFault> Run(string contentRoot)
+    {
+        var root = Path.GetFullPath(contentRoot);
+        using var host = new HeadlessHost();
+        host.World.Resources.ContentRoot = root;
+        var check = new ContentCheck(root, host.World);
+        using (Log.Capture())
+        {
+            foreach (var (_, run) in Passes)
+            {
+                run(check);
+            }
+        }
+
+        var faults = new List<ContentFault>(check._faults.Count);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in check._faults)
+        {
+            if (seen.Add(line))
+            {
+                faults.Add(ContentFault.Parse(line));
+            }
+        }
+
+        return faults;
+    }
+
+    private void Fault(string file, string field, string message) => _faults.Add($"{file}: {field}: {message}");
+
+    private string[] Files(string folder, string pattern, SearchOption option = SearchOption.TopDirectoryOnly)
+    {
+        var full = Path.Combine(_root, folder);
+        if (!Directory.Exists(full))
+        {
+            Fault(folder, DocumentChecks.FileField, "the folder is missing.");
+            return Array.Empty<string>();
+        }
+
+        var files = Directory.GetFiles(full, pattern, option);
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    private string Relative(string file) => Path.GetRelativePath(_root, file).Replace(Path.DirectorySeparatorChar, '/');
+
+    private void CheckEnemies()
+    {
+        var configs = EnemyConfigLoader.Load(_world.Resources, EnemyConfigLoader.DefaultPath, _faults);
+        for (var i = 0; i < configs.Count; i++)
+        {
+            var config = configs[i];
+            if (!string.IsNullOrWhiteSpace(config.key) && !_enemyKeys.Add(config.key))
+            {
+                Fault(EnemyConfigLoader.DefaultPath, $"[{i}].key", $"'{config.key}' is used twice.");
+            }
+
+            for (var s = 0; s < config.difficultyStep.Count; s++)
+            {
+                var model = config.difficultyStep[s].resourcesPath;
+                if (!string.IsNullOrEmpty(model) && !_world.Resources.Exists(model))
+                {
+                    Fault(EnemyConfigLoader.DefaultPath, $"[{i}].difficultyStep[{s}].resourcesPath", $"'{model}' has no file.");
+                }
+            }
+        }
+
+        // The built-in difficulty document is what every offline player gets: it must fit the shipped kinds.
+        EnemyDifficultyLoader.Parse((string)Ruvex.Find("S_ENEMY_CONFIG").Default, "built-in S_ENEMY_CONFIG", _faults, configs);
+    }
+
+    private void CheckModels()
+    {
+        foreach (var file in Files(ModelLoader.DefaultFolder, "*.json"))
+        {
+            var path = Relative(file);
+            if (!ModelLoader.TryParse(File.ReadAllText(file), path, out var model, out var error))
+            {
+                _faults.Add(error);
+                continue;
+            }
+
+            var built = ModelBuilder.BuildTemplate(model, _world);
+            if (built.GetComponentInChildren<MeshRenderer>() == null)
+            {
+                Fault(path, "parts", "the model builds nothing that is drawn.");
+            }
+
+            _models.Add(path);
+        }
+    }
+
+    private void CheckEnvironments()
+    {
+        foreach (var file in Files(EnvironmentLoader.Folder, "*.json"))
+        {
+            var path = Relative(file);
+            var key = Path.GetFileNameWithoutExtension(file);
+            if (!EnvironmentLoader.IsValidKey(key))
+            {
+                Fault(path, DocumentChecks.FileField, "the file name is not a valid environment key (lower-case letters, digits and '_').");
+                continue;
+            }
+
+            if (!EnvironmentLoader.TryParse(File.ReadAllText(file), path, out var document, out var error, key))
+            {
+                _faults.Add(error);
+                continue;
+            }
+
+            for (var p = 0; p < document.props.Count; p++)
+            {
+                var model = document.props[p].model;
+                if (model != null && !_models.Contains(model))
+                {
+                    Fault(path, $"props[{p}].model", $"'{model}' is not a model that loads.");
+                }
+            }
+
+            _environments[key] = document;
+        }
+    }
+
+    private void CheckSounds()
+    {
+        var folder = Path.Combine(_root, SoundItemLoader.ContentFolder);
+        _sounds = SoundCatalog.LoadFolder(folder, SoundItemLoader.ContentFolder + "/");
+        _faults.AddRange(_sounds.Errors);
+        var music = new HashSet<string>(SoundKeys.Music, StringComparer.Ordinal);
+        var played = new HashSet<string>(SoundKeys.All, StringComparer.Ordinal);
+        foreach (var key in SoundKeys.All)
+        {
+            if (!_sounds.TryGet(key, out var item))
+            {
+                Fault(SoundItemLoader.ContentFolder, $"sounds.{key}", "played by the game but no sound document authors it.");
+            }
+            else if (item.Music != music.Contains(key) || (item.Music && !item.Loop))
+            {
+                Fault(item.SourceFile, $"sounds.{key}", $"played as {(music.Contains(key) ? "looping music" : "an effect")} but authored with music={item.Music}, loop={item.Loop}.");
+            }
+        }
+
+        var referenced = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (key, item) in _sounds.Items)
+        {
+            if (!played.Contains(key))
+            {
+                Fault(item.SourceFile, $"sounds.{key}", "authored but not among the keys the game plays.");
+            }
+
+            for (var v = 0; v < item.Variants.Count; v++)
+            {
+                var variant = item.Variants[v];
+                referenced.Add(variant);
+                var full = Path.Combine(folder, variant);
+                if (!File.Exists(full))
+                {
+                    Fault(item.SourceFile, $"sounds.{key}.variants[{v}]", $"'{variant}' has no file.");
+                }
+                else if (AudioClip.LoadWav(full, key, SoundItemLoader.ContentFolder + "/" + variant) == null)
+                {
+                    Fault(item.SourceFile, $"sounds.{key}.variants[{v}]", $"'{variant}' does not decode as a WAV sound.");
+                }
+            }
+        }
+
+        foreach (var file in Files(SoundItemLoader.ContentFolder, "*.wav", SearchOption.AllDirectories))
+        {
+            var variant = Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/');
+            if (!referenced.Contains(variant))
+            {
+                Fault(Relative(file), DocumentChecks.FileField, "no sound document uses it.");
+            }
+        }
+    }
+
+    private void CheckWeapons()
+    {
+        const string catalogPath = WeaponDocumentLoader.CatalogPath;
+        var catalog = WeaponDocumentLoader.Load(_world.Resources, catalogPath, WeaponDocumentLoader.StatsPath, _faults);
+        var firstOfType = new HashSet<WeaponType>();
+        for (var i = 0; i < catalog.weaponModels.Count; i++)
+        {
+            var model = catalog.weaponModels[i];
+            var at = $"weaponModels ({model.key})";
+            if (!string.IsNullOrWhiteSpace(model.templatePath) && !_models.Contains(model.templatePath))
+            {
+                Fault(catalogPath, at + ".templatePath", $"'{model.templatePath}' is not a model that loads.");
+            }
+
+            // A fresh install is handed the first weapon of each type for nothing.
+            if (!model.premium && firstOfType.Add(model.type) && model.price != 0)
+            {
+                Fault(catalogPath, at + ".price", $"{model.price}: the first {model.type} is given to a fresh install, so it costs nothing.");
+            }
+
+            for (var l = 1; l < model.upgradeStats.Count; l++)
+            {
+                var previous = model.upgradeStats[l - 1];
+                var row = model.upgradeStats[l];
+                if (row.damage <= previous.damage || row.magazineSize < previous.magazineSize)
+                {
+                    Fault(WeaponDocumentLoader.StatsPath, $"UpgradeStats of '{model.name}'[{l}]", "an upgrade must deal more damage than the level before and hold no fewer rounds.");
+                }
+            }
+        }
+    }
+
+    private void CheckChapters()
+    {
+        const string path = ChapterConfig.DefaultPath;
+        _chapters = ChapterConfigLoader.Load(_world.Resources, path, _faults) ?? new ChapterConfig();
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        var scenes = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (list, chapter) in Chapters(_chapters))
+        {
+            var at = $"{list} ({chapter.key})";
+            if (!string.IsNullOrWhiteSpace(chapter.key) && !keys.Add(chapter.key))
+            {
+                Fault(path, at + ".key", $"'{chapter.key}' is used by an earlier chapter.");
+            }
+
+            if (chapter.levels.Count != ChapterLevelCount)
+            {
+                Fault(path, at + ".levels", $"{chapter.levels.Count} levels, {ChapterLevelCount} expected.");
+            }
+
+            var sceneRef = chapter.sceneRef ?? "";
+            if (sceneRef.Length > 0)
+            {
+                if (!sceneRef.StartsWith(EnvironmentScenes.Prefix, StringComparison.Ordinal) || !_environments.ContainsKey(sceneRef[EnvironmentScenes.Prefix.Length..]))
+                {
+                    Fault(path, at + ".sceneRef", $"'{sceneRef}' names no environment that loads.");
+                }
+                else if (!scenes.Add(sceneRef))
+                {
+                    Fault(path, at + ".sceneRef", $"'{sceneRef}' is the scene of an earlier chapter too.");
+                }
+            }
+
+            if (string.IsNullOrEmpty(chapter.soundRef) || !_sounds.TryGet(chapter.soundRef, out _))
+            {
+                Fault(path, at + ".soundRef", $"'{chapter.soundRef}' is not a sound key.");
+            }
+
+            for (var l = 1; l < chapter.levels.Count; l++)
+            {
+                if (chapter.levels[l].difficultyLevel < chapter.levels[l - 1].difficultyLevel)
+                {
+                    Fault(path, $"{at}.levels[{l}].difficultyLevel", "falls below the level before; levels rise in difficulty.");
+                }
+
+                if (chapter.levels[l].coverTime <= chapter.levels[l - 1].coverTime)
+                {
+                    Fault(path, $"{at}.levels[{l}].coverTime", "is not above the level before; cover time rises with the levels.");
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<(string List, ChapterItem Chapter)> Chapters(ChapterConfig config)
+    {
+        foreach (var chapter in config.uniqueChapters)
+        {
+            yield return ("uniqueChapters", chapter);
+        }
+
+        foreach (var chapter in config.loopChapters)
+        {
+            yield return ("loopChapters", chapter);
+        }
+    }
+
+    private void CheckLevels()
+    {
+        var sights = new Dictionary<string, CoverSightScene?>(StringComparer.Ordinal);
+        try
+        {
+            foreach (var chapter in MissionScenes.AllChapters(_chapters))
+            {
+                var layouts = new Dictionary<string, string>(StringComparer.Ordinal);
+                foreach (var level in chapter.levels)
+                {
+                    var document = CheckLevel(level.levelPath, sights);
+                    if (document == null)
+                    {
+                        continue;
+                    }
+
+                    // Every level of a chapter is its own: no two share their covers and enemy spawns.
+                    var layout = Layout(document);
+                    if (layouts.TryGetValue(layout, out var other))
+                    {
+                        Fault(level.levelPath, "steps", $"repeats the covers and enemy spawns of {other}.");
+                    }
+                    else
+                    {
+                        layouts[layout] = level.levelPath;
+                    }
+                }
+            }
+
+            CheckLevel(MissionScenes.TutorialLevelPath, sights);
+        }
+        finally
+        {
+            foreach (var sight in sights.Values)
+            {
+                sight?.Dispose();
+            }
+        }
+    }
+
+    private LevelDocument? CheckLevel(string path, Dictionary<string, CoverSightScene?> sights)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return null;
+        }
+
+        var document = LevelDocumentLoader.Load(_world, path, _faults);
+        if (document == null)
+        {
+            return null;
+        }
+
+        _environments.TryGetValue(document.environment, out var environment);
+        LevelDocumentLoader.Validate(document, environment, _enemyKeys, path, _faults);
+        if (environment == null)
+        {
+            return document;
+        }
+
+        if (!sights.TryGetValue(environment.key, out var sight))
+        {
+            sight = CoverSightScene.Build(_root, environment.key);
+            sights[environment.key] = sight;
+        }
+
+        if (sight == null)
+        {
+            return document;
+        }
+
+        for (var s = 0; s < document.steps.Count; s++)
+        {
+            for (var u = 0; u < document.steps[s].subSteps.Count; u++)
+            {
+                var subStep = document.steps[s].subSteps[u];
+                var cover = sight.Document.FindCover(subStep.cover);
+                if (cover == null)
+                {
+                    continue;
+                }
+
+                var visible = sight.EnemySpotsInSight(cover);
+                for (var e = 0; e < subStep.enemies.Count; e++)
+                {
+                    var spawn = subStep.enemies[e].spawn;
+                    if (sight.Document.FindEnemySpot(spawn) != null && !visible.Contains(spawn))
+                    {
+                        Fault(path, $"steps[{s}].subSteps[{u}].enemies[{e}].spawn", $"'{spawn}' cannot be shot at from cover '{subStep.cover}'.");
+                    }
+                }
+            }
+        }
+
+        return document;
+    }
+
+    private static string Layout(LevelDocument document)
+    {
+        var parts = new List<string>();
+        foreach (var step in document.steps)
+        {
+            foreach (var subStep in step.subSteps)
+            {
+                var spawns = new List<string>();
+                foreach (var enemy in subStep.enemies)
+                {
+                    spawns.Add(enemy.spawn);
+                }
+
+                parts.Add(subStep.cover + ":" + string.Join("+", spawns));
+            }
+
+            parts.Add("|");
+        }
+
+        return string.Join(",", parts);
+    }
+
+    /// <summary>Every key the code shows, and every language's own name, is in every language table.</summary>
+    private void CheckTexts()
+    {
+        var folder = Path.Combine(_root, LocalizationFolder);
+        // The default language's table is read as the localizer is made; the others when chosen below.
+        var log = Log.Capture();
+        var texts = new Localizer(folder);
+
+        if (texts.Languages.Count == 0)
+        {
+            log.Dispose();
+            Fault(LocalizationFolder, DocumentChecks.FileField, "no language table.");
+            return;
+        }
+
+        // The language page shows each language by the key of its own name.
+        var keys = new List<string>(TextKeys.All);
+        keys.AddRange(texts.Languages);
+        foreach (var language in texts.Languages)
+        {
+            var path = $"{LocalizationFolder}/{language}.json";
+            texts.SetLanguage(language);
+            var damaged = Faults(log, path);
+            log.Dispose();
+            log = Log.Capture();
+            if (damaged)
+            {
+                continue;
+            }
+
+            foreach (var key in keys)
+            {
+                if (!texts.TryGet(key, out var text) || string.IsNullOrWhiteSpace(text))
+                {
+                    Fault(path, key, "missing; the game shows this text.");
+                }
+            }
+        }
+
+        log.Dispose();
+    }
+
+    /// <summary>The warnings a table's reading logged, as faults of its file; true when there were any.</summary>
+    private bool Faults(LogCapture log, string path)
+    {
+        var any = false;
+        foreach (var entry in log.Entries)
+        {
+            if (entry.Level >= LogLevel.Warning)
+            {
+                Fault(path, DocumentChecks.DocumentField, entry.Message);
+                any = true;
+            }
+        }
+
+        return any;
+    }
+}

@@ -1,0 +1,89 @@
+namespace _Game.Domains.Content.Scripts;
+
+/// <summary>
+/// Every text key the code shows. Each must be in every language table; the content check holds the tables to
+/// this list, and the code names its texts through these constants.
+/// </summary>
+public static class TextKeys
+{
+    // Loading and start.
+    public const string Connecting = "connecting";
+    public const string Loading = "loading";
+    public const string MenuLoading = "menu_loading";
+    public const string Unpacking = "unpacking";
+    public const string LoadingMap = "loading_map";
+    public const string MissionLoading = "mission_loading";
+    public const string MissionStarting = "mission_starting";
+    public const string MissionLoadFailed = "mission_load_failed";
+    public const string NoInternetConnection = "no_internet_connection";
+
+    // Messages.
+    public const string AdNotAvailable = "ad_not_available";
+    public const string AdIsLoading = "ad_is_loading";
+    public const string ComingSoon = "coming_soon";
+    public const string LevelShort = "level_short";
+    public const string MissionToUnlock = "mission_to_unlock";
+    public const string MissionsToUnlock = "missions_to_unlock";
+    public const string MenuMission = "menu_mission";
+
+    // Notifications.
+    public const string FreeMoneyTitle = "free_money_title";
+    public const string FreeMoneyDescription = "free_money_description";
+    public const string EnergyRestoredTitle = "energy_restored_title";
+    public const string EnergyRestoredDescription = "energy_restored_description";
+    public const string FreeCrateTitle = "free_crate_title";
+    public const string FreeCrateDescription = "free_crate_description";
+
+    // Menu and navigation.
+    public const string NavStore = "nav_store";
+    public const string NavWeapon = "nav_weapon";
+    public const string NavMission = "nav_mission";
+    public const string NavSoldier = "nav_soldier";
+    public const string NavLeague = "nav_league";
+    public const string PauseButton = "pause_button";
+    public const string SettingsButton = "settings_button";
+
+    // Settings.
+    public const string SettingsTitle = "settings_title";
+    public const string SettingsMusic = "settings_music";
+    public const string SettingsSound = "settings_sound";
+    public const string SettingsVibration = "settings_vibration";
+    public const string SettingsPowerSave = "settings_power_save";
+    public const string SettingsPrivacy = "settings_privacy";
+    public const string SettingsLanguage = "settings_language";
+    public const string SettingsRestore = "settings_restore";
+    public const string SettingsBackToMenu = "settings_back_to_menu";
+    public const string SettingsResume = "settings_resume";
+
+    // Rating prompt.
+    public const string RatingTitle = "rating_title";
+    public const string RatingText = "rating_text";
+    public const string RatingRate = "rating_rate";
+    public const string RatingLater = "rating_later";
+
+    // Developer page and message panel.
+    public const string DevTitle = "dev_title";
+    public const string DevCredit = "dev_credit";
+    public const string DevGold = "dev_gold";
+    public const string DevClearCurrency = "dev_clear_currency";
+    public const string DevPreviousLevel = "dev_previous_level";
+    public const string DevNextLevel = "dev_next_level";
+    public const string DevPreviousChapter = "dev_previous_chapter";
+    public const string DevNextChapter = "dev_next_chapter";
+    public const string DevEnd = "dev_end";
+    public const string DevExit = "dev_exit";
+    public const string MessageRetry = "message_retry";
+    public const string MessageCancel = "message_cancel";
+
+    public static IReadOnlyList<string> All { get; } = new[]
+    {
+        Connecting, Loading, MenuLoading, Unpacking, LoadingMap, MissionLoading, MissionStarting, MissionLoadFailed,
+        NoInternetConnection, AdNotAvailable, AdIsLoading, ComingSoon, LevelShort, MissionToUnlock, MissionsToUnlock,
+        MenuMission, FreeMoneyTitle, FreeMoneyDescription, EnergyRestoredTitle, EnergyRestoredDescription,
+        FreeCrateTitle, FreeCrateDescription, NavStore, NavWeapon, NavMission, NavSoldier, NavLeague, PauseButton,
+        SettingsButton, SettingsTitle, SettingsMusic, SettingsSound, SettingsVibration, SettingsPowerSave,
+        SettingsPrivacy, SettingsLanguage, SettingsRestore, SettingsBackToMenu, SettingsResume, RatingTitle,
+        RatingText, RatingRate, RatingLater, DevTitle, DevCredit, DevGold, DevClearCurrency, DevPreviousLevel,
+        DevNextLevel, DevPreviousChapter, DevNextChapter, DevEnd, DevExit, MessageRetry, MessageCancel,
+    };
+}

@@ -1,0 +1,154 @@
+using System.Text.Json.Nodes;
+using _Game.Domains.Content.Scripts;
+
+namespace Game.Tests.Content;
+
+/// <summary>The one content check: clean on the shipped folder, and naming file and field for every planted fault.</summary>
+public sealed class ContentCheckTests : IClassFixture<ContentCopy>
+{
+    private readonly ContentCopy _copy;
+
+    public ContentCheckTests(ContentCopy copy)
+    {
+        _copy = copy;
+    }
+
+    [Fact]
+    public void The_shipped_content_has_no_faults()
+    {
+        var faults = ContentCheck.Run(ContentCopy.Shipped);
+        Assert.True(faults.Count == 0, string.Join(System.Environment.NewLine, faults));
+    }
+
+    public static TheoryData<string, string, string> DamagedDocuments() => new()
+    {
+        { "chapter-null", "chapters/chapter_config.json", "uniqueChapters[1]: the entry is null." },
+        { "chapter-levels-null", "chapters/chapter_config.json", "loopChapters[0].levels: null where a list is required." },
+        { "chapter-sound", "chapters/chapter_config.json", "loopChapters (river_bridge).soundRef: 'nope' is not a sound key." },
+        { "weapon-null", "weapons/weapons.json", "weaponModels[2]: the entry is null." },
+        { "weapon-template", "weapons/weapons.json", "weaponModels (lee_enfield).templatePath: 'models/none.json' is not a model that loads." },
+        { "stats-row-null", "weapons/weapon_stats.json", "WeaponStatsList[0].UpgradeStats[1]: the entry is null." },
+        { "enemy-null", "enemies/enemy_configs.json", "[1]: the entry is null." },
+        { "enemy-step-null", "enemies/enemy_configs.json", "[0].difficultyStep[3]: the entry is null." },
+        { "level-steps-null", "levels/normandy/level_02.json", "steps: null where a list is required." },
+        { "level-enemy-null", "levels/normandy/level_02.json", "steps[0].subSteps[0].enemies[0]: the entry is null." },
+        { "level-out-of-sight", "levels/normandy/level_02.json", "steps[0].subSteps[0].enemies[0].spawn: 'E1' cannot be shot at from cover 'A1'." },
+        { "environment-model", "environments/river_bridge.json", "props[0].model: 'models/none.json' is not a model that loads." },
+        { "environment-field", "environments/river_bridge.json", "playerCovers[0] (A1).facing: a number is required." },
+        { "text-missing", "localization/en.json", "connecting: missing; the game shows this text." },
+        { "text-json", "localization/en.json", "(document): Text table" },
+        { "model-json", "models/crate.json", "(document): not valid JSON" },
+        { "sound-variant", "sounds/ui.json", "sounds.ui_click.variants[0]: 'ui/none.wav' has no file." },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedDocuments))]
+    public void A_damaged_document_is_reported_with_its_file_and_field(string damage, string file, string expected)
+    {
+        Plant(damage, file);
+        try
+        {
+            var faults = ContentCheck.Run(_copy.Root);
+            var lines = faults.Select(f => f.ToString()).ToList();
+            Assert.True(lines.Any(l => l.StartsWith($"{file}: {expected}", StringComparison.Ordinal)), string.Join(System.Environment.NewLine, lines));
+            Assert.All(faults, f => Assert.False(string.IsNullOrWhiteSpace(f.File) || string.IsNullOrWhiteSpace(f.Field), f.ToString()));
+        }
+        finally
+        {
+            _copy.Restore(file);
+        }
+    }
+
+    [Fact]
+    public void Every_fault_of_a_copy_with_several_planted_is_reported_at_once()
+    {
+        var planted = new[] { ("chapter-null", "chapters/chapter_config.json"), ("weapon-null", "weapons/weapons.json"), ("enemy-null", "enemies/enemy_configs.json"), ("level-steps-null", "levels/normandy/level_02.json"), ("text-missing", "localization/en.json") };
+        foreach (var (damage, file) in planted)
+        {
+            Plant(damage, file);
+        }
+
+        try
+        {
+            var faults = ContentCheck.Run(_copy.Root);
+            Assert.Equal(planted.Length, faults.Count);
+            Assert.Equal(planted.Select(p => p.Item2).Order(), faults.Select(f => f.File).Order());
+        }
+        finally
+        {
+            foreach (var (_, file) in planted)
+            {
+                _copy.Restore(file);
+            }
+        }
+    }
+
+    private void Plant(string damage, string file)
+    {
+        var path = Path.Combine(_copy.Root, file);
+        switch (damage)
+        {
+            case "chapter-null":
+                _copy.Edit(file, n => n["uniqueChapters"]!.AsArray().Insert(1, null));
+                break;
+            case "chapter-levels-null":
+                _copy.Edit(file, n => n["loopChapters"]![0]!["levels"] = null);
+                break;
+            case "chapter-sound":
+                _copy.Edit(file, n => n["loopChapters"]![0]!["soundRef"] = "nope");
+                break;
+            case "weapon-null":
+                _copy.Edit(file, n => n["weaponModels"]!.AsArray().Insert(2, null));
+                break;
+            case "weapon-template":
+                _copy.Edit(file, n => n["weaponModels"]![0]!["templatePath"] = "models/none.json");
+                break;
+            case "stats-row-null":
+                _copy.Edit(file, n => n["WeaponStatsList"]![0]!["UpgradeStats"]!.AsArray().Insert(1, null));
+                break;
+            case "enemy-null":
+                _copy.Edit(file, n => n.AsArray().Insert(1, null));
+                break;
+            case "enemy-step-null":
+                _copy.Edit(file, n => n[0]!["difficultyStep"]![3] = null);
+                break;
+            case "level-steps-null":
+                _copy.Edit(file, n => n["steps"] = null);
+                break;
+            case "level-enemy-null":
+                _copy.Edit(file, n => n["steps"]![0]!["subSteps"]![0]!["enemies"]![0] = null);
+                break;
+            case "level-out-of-sight":
+                _copy.Edit(file, n =>
+                {
+                    var subStep = n["steps"]![0]!["subSteps"]![0]!;
+                    subStep["cover"] = "A1";
+                    subStep["enemies"]![0]!["spawn"] = "E1";
+                });
+                break;
+            case "environment-model":
+                _copy.Edit(file, n =>
+                {
+                    var prop = n["props"]![0]!.AsObject();
+                    prop.Remove("shape");
+                    prop["model"] = "models/none.json";
+                });
+                break;
+            case "environment-field":
+                _copy.Edit(file, n => n["playerCovers"]![0]!["facing"] = "north");
+                break;
+            case "text-missing":
+                _copy.Edit(file, n => n.AsObject().Remove("connecting"));
+                break;
+            case "text-json":
+            case "model-json":
+                File.WriteAllText(path, File.ReadAllText(path)[..40]);
+                break;
+            case "sound-variant":
+                _copy.Edit(file, n => n["sounds"]!["ui_click"]!["variants"]![0] = "ui/none.wav");
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
+        }
+    }
+}
