@@ -40,6 +40,9 @@ public sealed class SettingsStore
     private readonly List<StoreNotice> _notices = new();
     private string? _holdReason;
 
+    // Set when the load already told why nothing will be saved, so failed saves do not say it again.
+    private bool _holdTold;
+
     /// <summary>Opens (or prepares) the settings file in <paramref name="dataFolder"/>.</summary>
     public SettingsStore(string dataFolder, string fileName = DefaultFileName)
     {
@@ -200,7 +203,11 @@ public sealed class SettingsStore
 
             if (_holdReason != null)
             {
-                Log.WarningOnce("settings-save-held:" + FilePath, $"Settings not saved: {_holdReason}.");
+                if (!_holdTold)
+                {
+                    Log.WarningOnce("settings-save-held:" + FilePath, $"Settings not saved: {_holdReason}.");
+                }
+
                 return false;
             }
 
@@ -319,12 +326,14 @@ public sealed class SettingsStore
                 return;
             case FileReadStatus.NotAFile:
                 HoldSaves($"{path} is a folder, not a settings file");
+                _holdTold = true;
                 Log.Warning($"Settings file {path} is a folder, not a file; starting with empty settings, and nothing can be saved until it is removed.");
                 AddNotice(new StoreNotice(StoreNoticeKind.NotAFile, path, "a folder is in the way"));
                 return;
             case FileReadStatus.Unreadable:
                 // Not damaged, only out of reach (permissions, a failing disk): leave it for the player to put right.
                 HoldSaves($"the settings file {path} cannot be read, and it is not written over");
+                _holdTold = true;
                 Log.Warning($"Settings file {path} cannot be read ({file.Problem}); it is left where it is, the game starts with empty settings and does not save.");
                 AddNotice(new StoreNotice(StoreNoticeKind.Unreadable, path, file.Problem));
                 return;
@@ -359,6 +368,7 @@ public sealed class SettingsStore
         {
             // The file itself still holds the entries that did not read; it must not be saved over.
             HoldSaves($"entries of {path} did not read and no copy of it could be kept");
+            _holdTold = true;
             Log.Error($"Settings file {path} has entries that do not read ({list}) and could not be copied aside ({e.Message}); the rest is loaded, and nothing is saved.");
             AddNotice(new StoreNotice(StoreNoticeKind.Unreadable, path, "entries did not read: " + list));
             return;
@@ -380,6 +390,7 @@ public sealed class SettingsStore
         {
             // Keeping the user's file matters more than saving this run's settings.
             HoldSaves($"the unreadable file {path} could not be moved aside, and it is not written over");
+            _holdTold = true;
             Log.Error($"Settings file {path} is unreadable ({reason}) and could not be moved aside ({e.Message}); starting empty and not saving.");
             AddNotice(new StoreNotice(StoreNoticeKind.Unreadable, path, reason));
             return;
