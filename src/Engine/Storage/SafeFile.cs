@@ -50,13 +50,23 @@ public static class SafeFile
                 return Fail(FileReadStatus.NotAFile, "it is a folder, not a file");
             }
 
-            var info = new FileInfo(path);
+            FileSystemInfo info = new FileInfo(path);
             if (!info.Exists)
             {
                 return Fail(FileReadStatus.Missing, "it does not exist");
             }
 
-            var length = info.Length;
+            // A link's own length is that of the name it holds; what is read is its target.
+            if (info.LinkTarget != null)
+            {
+                info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+                if (info is not FileInfo || !info.Exists)
+                {
+                    return Fail(info is DirectoryInfo ? FileReadStatus.NotAFile : FileReadStatus.Missing, "it links to no file");
+                }
+            }
+
+            var length = ((FileInfo)info).Length;
             if (length > maxBytes)
             {
                 return Fail(FileReadStatus.TooLarge, TooLargePhrase(length, maxBytes));
