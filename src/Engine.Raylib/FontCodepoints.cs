@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Engine.Raylib;
 
@@ -52,9 +53,16 @@ internal static class FontCodepoints
 
     private static void AddFile(SortedSet<int> set, string file)
     {
+        var read = SafeFile.Read(file);
+        if (!read.Succeeded)
+        {
+            Log.Warning($"Text table '{Path.GetFileName(file)}' could not be read for the font's characters: {read.Problem}.");
+            return;
+        }
+
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(read.Bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             AddElement(set, document.RootElement);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

@@ -8,6 +8,7 @@ internal sealed class LogFile : IDisposable
 {
     private readonly StreamWriter _writer;
     private readonly Action<LogEntry> _sink;
+    private bool _failed;
 
     private LogFile(StreamWriter writer)
     {
@@ -26,7 +27,8 @@ internal sealed class LogFile : IDisposable
                 File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
             }
 
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            // Unbuffered: a line the disk refused is dropped, not kept to fail again when the file closes.
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
             return new LogFile(new StreamWriter(stream) { AutoFlush = true });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -39,7 +41,14 @@ internal sealed class LogFile : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(_sink);
-        _writer.Dispose();
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // Quitting must not fail over a log the disk has no room for.
+        }
     }
 
     private void Write(LogEntry entry)
@@ -50,7 +59,12 @@ internal sealed class LogFile : IDisposable
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
-            // A full disk must not stop the game.
+            // A full disk must not stop the game; say so once where it can still be seen.
+            if (!_failed)
+            {
+                _failed = true;
+                Console.Error.WriteLine($"warning: the log file can no longer be written: {e.Message}");
+            }
         }
     }
 }

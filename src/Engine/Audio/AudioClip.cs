@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Engine.Audio;
 
@@ -99,21 +100,20 @@ public sealed class AudioClip
         return FromSamples(name, samples, sampleRate, 1);
     }
 
+    /// <summary>Far above any sound the game ships (a minute of stereo 48 kHz is about 11 MB).</summary>
+    public const long MaxWavBytes = 64L * 1024 * 1024;
+
     /// <summary>Reads a WAV file; anything we cannot read logs one line and gives null.</summary>
     public static AudioClip? LoadWav(string filePath, string? name = null, string? contentPath = null)
     {
-        byte[] bytes;
-        try
+        var file = SafeFile.Read(filePath, MaxWavBytes);
+        if (!file.Succeeded)
         {
-            bytes = File.ReadAllBytes(filePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Sound '{filePath}' could not be read: {e.Message}");
+            Log.Warning($"Sound '{filePath}' could not be read: {file.Problem}.");
             return null;
         }
 
-        return WavCodec.Decode(bytes, name ?? System.IO.Path.GetFileNameWithoutExtension(filePath), contentPath ?? filePath);
+        return WavCodec.Decode(file.Bytes, name ?? System.IO.Path.GetFileNameWithoutExtension(filePath), contentPath ?? filePath);
     }
 
     /// <summary>The clip as a 16-bit PCM WAV file.</summary>

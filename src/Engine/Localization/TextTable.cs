@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Engine.Localization;
 
@@ -43,16 +44,14 @@ internal sealed class TextTable
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         var culture = CultureInfo.InvariantCulture;
-        byte[] bytes;
-        try
+        var file = SafeFile.Read(path);
+        if (!file.Succeeded)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Text table {path} could not be read ({e.Message}); '{language}' has no texts.");
+            Log.Warning($"Text table {path} could not be read ({file.Problem}); '{language}' has no texts.");
             return new TextTable(language, texts, culture);
         }
+
+        var bytes = file.Bytes;
 
         try
         {

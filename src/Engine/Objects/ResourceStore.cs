@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Engine.Objects;
 
@@ -84,7 +85,14 @@ public sealed class ResourceStore : IFrameSystem
             return null;
         }
 
-        return File.ReadAllText(full);
+        var file = SafeFile.Read(full);
+        if (!file.Succeeded)
+        {
+            Log.Warning($"Document '{path}' could not be read: {file.Problem}.");
+            return null;
+        }
+
+        return file.Text;
     }
 
     /// <summary>Reads a JSON document; a missing or damaged file logs one line and gives null.</summary>

@@ -29,6 +29,15 @@ internal static class AtomicFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write {what} to '{path}': {e.Message}");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // A left-over temporary file is only ever replaced, never read.
+            }
+
             return false;
         }
     }

@@ -15,13 +15,21 @@ public sealed class FileAnalytics : AnalyticsBase, IDisposable
     public const string FileName = "analytics.log";
 
     private readonly object _lock = new();
-    private FileStream? _stream;
+    private readonly Func<string, Stream> _open;
+    private Stream? _stream;
     private bool _failed;
 
     public FileAnalytics(string dataFolder, IWallClock? clock = null)
+        : this(dataFolder, clock, OpenAppend)
+    {
+    }
+
+    /// <summary>With the stream the log is appended to opened by <paramref name="open"/> (tests give one that fails).</summary>
+    internal FileAnalytics(string dataFolder, IWallClock? clock, Func<string, Stream> open)
         : base(clock ?? SystemWallClock.Instance)
     {
         FilePath = Path.Combine(dataFolder, FileName);
+        _open = open;
     }
 
     public string FilePath { get; }
@@ -73,8 +81,7 @@ public sealed class FileAnalytics : AnalyticsBase, IDisposable
     {
         lock (_lock)
         {
-            _stream?.Dispose();
-            _stream = null;
+            Close();
         }
     }
 
@@ -85,12 +92,7 @@ public sealed class FileAnalytics : AnalyticsBase, IDisposable
         {
             try
             {
-                if (_stream == null)
-                {
-                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-                    _stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-                }
-
+                _stream ??= _open(FilePath);
                 _stream.Write(bytes);
                 _stream.Flush();
                 Written++;
@@ -98,8 +100,7 @@ public sealed class FileAnalytics : AnalyticsBase, IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _stream?.Dispose();
-                _stream = null;
+                Close();
                 if (!_failed)
                 {
                     _failed = true;
@@ -107,6 +108,27 @@ public sealed class FileAnalytics : AnalyticsBase, IDisposable
                 }
             }
         }
+    }
+
+    // Unbuffered, so a write the disk refused is not kept to fail again when the stream closes.
+    private static Stream OpenAppend(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+    }
+
+    private void Close()
+    {
+        try
+        {
+            _stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Closing flushes; on a full disk that throws again, and the failure was already logged.
+        }
+
+        _stream = null;
     }
 
     private static void WriteValue(Utf8JsonWriter writer, object? value)

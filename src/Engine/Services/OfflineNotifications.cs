@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Objects;
+using Engine.Storage;
 
 namespace Engine.Services;
 
@@ -163,21 +164,19 @@ public sealed class OfflineNotifications : ILocalNotifications
 
     private void Load()
     {
-        string text;
-        try
+        var file = SafeFile.Read(FilePath);
+        if (file.Status == FileReadStatus.Missing)
         {
-            if (!File.Exists(FilePath))
-            {
-                return;
-            }
-
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Notification schedule '{FilePath}' could not be read ({e.Message}); starting empty.");
             return;
         }
+
+        if (!file.Succeeded)
+        {
+            Log.Warning($"Notification schedule '{FilePath}' could not be read ({file.Problem}); starting empty.");
+            return;
+        }
+
+        var text = file.Text;
 
         try
         {

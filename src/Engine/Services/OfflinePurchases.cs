@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Objects;
+using Engine.Storage;
 
 namespace Engine.Services;
 
@@ -209,21 +210,19 @@ public sealed class OfflinePurchases : IPurchases, IFrameSystem
 
     private void LoadOwned()
     {
-        string text;
-        try
+        var file = SafeFile.Read(OwnedFilePath);
+        if (file.Status == FileReadStatus.Missing)
         {
-            if (!File.Exists(OwnedFilePath))
-            {
-                return;
-            }
-
-            text = File.ReadAllText(OwnedFilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Owned purchases '{OwnedFilePath}' could not be read ({e.Message}); restore will find nothing this run.");
             return;
         }
+
+        if (!file.Succeeded)
+        {
+            Log.Error($"Owned purchases '{OwnedFilePath}' could not be read ({file.Problem}); restore will find nothing this run.");
+            return;
+        }
+
+        var text = file.Text;
 
         try
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Objects;
+using Engine.Storage;
 
 namespace Engine.Services;
 
@@ -273,26 +274,24 @@ public sealed class OfflineRemoteConfig : IRemoteConfig, IFrameSystem
 
     private void ReadFile(string path, bool required, double defaultDelay, ref double? configDelay, ref double? storeDelay, ref string abGroup)
     {
-        string text;
-        try
+        var file = SafeFile.Read(path);
+        if (file.Status == FileReadStatus.Missing)
         {
-            if (!File.Exists(path))
+            if (required)
             {
-                if (required)
-                {
-                    Log.Warning($"Remote configuration file '{path}' was not found; using defaults.");
-                }
-
-                return;
+                Log.Warning($"Remote configuration file '{path}' was not found; using defaults.");
             }
 
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Remote configuration file '{path}' could not be read ({e.Message}); using defaults.");
             return;
         }
+
+        if (!file.Succeeded)
+        {
+            Log.Warning($"Remote configuration file '{path}' could not be read ({file.Problem}); using defaults.");
+            return;
+        }
+
+        var text = file.Text;
 
         try
         {

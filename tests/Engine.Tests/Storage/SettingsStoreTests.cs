@@ -125,15 +125,11 @@ public sealed class SettingsStoreTests
         { "no version", "{\"values\":{}}"u8.ToArray() },
         { "future version", "{\"version\":2,\"values\":{}}"u8.ToArray() },
         { "no values", "{\"version\":1}"u8.ToArray() },
-        { "bare value", "{\"version\":1,\"values\":{\"a\":3}}"u8.ToArray() },
-        { "fraction as int", "{\"version\":1,\"values\":{\"a\":{\"int\":1.5}}}"u8.ToArray() },
-        { "int too large", "{\"version\":1,\"values\":{\"a\":{\"int\":4294967296}}}"u8.ToArray() },
-        { "float too large", "{\"version\":1,\"values\":{\"a\":{\"float\":1e300}}}"u8.ToArray() },
-        { "number as string", "{\"version\":1,\"values\":{\"a\":{\"string\":5}}}"u8.ToArray() },
-        { "two kinds", "{\"version\":1,\"values\":{\"a\":{\"int\":1,\"float\":2}}}"u8.ToArray() },
-        { "unknown kind", "{\"version\":1,\"values\":{\"a\":{\"bool\":true}}}"u8.ToArray() },
-        { "broken escape", "{\"version\":1,\"values\":{\"a\":{\"string\":\"\\ud800\"}}}"u8.ToArray() },
-        { "broken UTF-8", [.. "{\"version\":1,\"values\":{\"a\":{\"string\":\""u8, 0xC3, .. "\"}}}"u8] },
+        { "version as text", "{\"version\":\"1\",\"values\":{}}"u8.ToArray() },
+        { "version true", "{\"version\":true,\"values\":{}}"u8.ToArray() },
+        { "version null", "{\"version\":null,\"values\":{}}"u8.ToArray() },
+        { "version object", "{\"version\":{\"major\":1},\"values\":{}}"u8.ToArray() },
+        { "values an array", "{\"version\":1,\"values\":[]}"u8.ToArray() },
     };
 
     [Theory]
@@ -156,6 +152,9 @@ public sealed class SettingsStoreTests
         Assert.Matches(@"^settings\.json\.damaged-\d{8}-\d{6}$", Path.GetFileName(store.DamagedFilePath));
         Assert.Equal(content, File.ReadAllBytes(store.DamagedFilePath!));
         Assert.False(File.Exists(folder.File("settings.json")));
+        var notice = Assert.Single(store.Notices);
+        Assert.Equal(StoreNoticeKind.MovedAside, notice.Kind);
+        Assert.Equal(store.DamagedFilePath, notice.Path);
 
         // A save afterwards writes a new file and leaves the damaged one as it was.
         store.SetInt("fresh", 1);

@@ -25,6 +25,11 @@ public static class DeveloperPageBuilder
         var text = UiBuilder.CreateLabel(box.RectTransform, "Message", new Vector2(800f, 260f), string.Empty, 50f);
         text.RectTransform.AnchoredPosition = new Vector2(0f, 120f);
         text.WordWrap = true;
+
+        // Notices about a save carry a file path; they shrink to fit rather than run out of the box.
+        text.BestFit = true;
+        text.MinSize = 22f;
+        text.MaxSize = 50f;
         Localize(text, TextKeys.NoInternetConnection, UiStyle.Text);
         var retry = Button(box.RectTransform, "RetryButton", TextKeys.MessageRetry, new Vector2(0f, -80f), UiStyle.Brass);
         var cancel = Button(box.RectTransform, "CancelButton", TextKeys.MessageCancel, new Vector2(0f, -220f), UiStyle.Khaki);
@@ -35,6 +40,8 @@ public static class DeveloperPageBuilder
         var message = panel.SceneObject.AddComponent<MessagePanel>();
         message.retryButton = retry;
         message.cancelButton = cancel;
+        message.messageText = text.SceneObject.GetComponent<LocalizedLabel>();
+        message.retryText = retry.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<LocalizedLabel>();
         panel.SceneObject.SetActive(true);
         return message;
     }

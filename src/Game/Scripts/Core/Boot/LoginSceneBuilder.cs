@@ -5,6 +5,7 @@ using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Loading.Scripts;
 using _Game.Domains.Login.Scripts;
 using _Game.Domains.Panel.Scripts;
+using _Game.Domains.SaveLoad.Scripts;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Ui;
@@ -45,6 +46,8 @@ public static class LoginSceneBuilder
         login.isMusicOn = root.Shared.isMusicOn;
         login.isSoundOn = root.Shared.isSoundOn;
         login.NewTutorialEnabled = root.Shared.NewTutorialEnabled;
+        login.saveNotices = loginObject.AddComponent<SaveNoticeReporter>();
+        login.saveNotices.saveLoadManager = root.SaveLoad;
         BuildChapterManager(scene, root, login);
         loginObject.SetActive(true);
     }

@@ -74,16 +74,20 @@ public static class TextKeys
     public const string DevExit = "dev_exit";
     public const string MessageRetry = "message_retry";
     public const string MessageCancel = "message_cancel";
+    public const string MessageOk = "message_ok";
 
-    public static IReadOnlyList<string> All { get; } = new[]
-    {
-        Connecting, Loading, MenuLoading, Unpacking, LoadingMap, MissionLoading, MissionStarting, MissionLoadFailed,
-        NoInternetConnection, AdNotAvailable, AdIsLoading, ComingSoon, LevelShort, MissionToUnlock, MissionsToUnlock,
-        MenuMission, FreeMoneyTitle, FreeMoneyDescription, EnergyRestoredTitle, EnergyRestoredDescription,
-        FreeCrateTitle, FreeCrateDescription, NavStore, NavWeapon, NavMission, NavSoldier, NavLeague, PauseButton,
-        SettingsButton, SettingsTitle, SettingsMusic, SettingsSound, SettingsVibration, SettingsPowerSave,
-        SettingsPrivacy, SettingsLanguage, SettingsRestore, SettingsBackToMenu, SettingsResume, RatingTitle,
-        RatingText, RatingRate, RatingLater, DevTitle, DevCredit, DevGold, DevClearCurrency, DevPreviousLevel,
-        DevNextLevel, DevPreviousChapter, DevNextChapter, DevEnd, DevExit, MessageRetry, MessageCancel,
-    };
+    // Notices about a save that was set aside.
+    public const string SaveSetAside = "save_set_aside";
+    public const string SaveEntriesSetAside = "save_entries_set_aside";
+    public const string SaveUnreadable = "save_unreadable";
+    public const string SaveNotAFile = "save_not_a_file";
+    public const string SaveNewerVersion = "save_newer_version";
+    public const string SaveRecordSetAside = "save_record_set_aside";
+
+    /// <summary>Every constant above, read once so a new key cannot be left out of the check.</summary>
+    public static IReadOnlyList<string> All { get; } = typeof(TextKeys)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToArray();
 }

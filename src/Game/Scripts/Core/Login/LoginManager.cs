@@ -45,6 +45,9 @@ public sealed class LoginManager : Behaviour
     public BoolVariable? isSoundOn;
     public BoolVariable? NewTutorialEnabled;
 
+    /// <summary>Tells the player what happened to their save; no mission or menu opens behind its message.</summary>
+    public SaveNoticeReporter? saveNotices;
+
     /// <summary>Starts the first mission on a first run; the chapter manager sets it when it exists.</summary>
     public Action<bool>? startFirstMission;
 
@@ -157,6 +160,10 @@ public sealed class LoginManager : Behaviour
         weaponSystem?.Init();
         IsConfigured = true;
         ConfiguredAt = World.Clock.Time;
+        if (saveNotices != null && !saveNotices.IsDone)
+        {
+            yield return Wait.Until(() => saveNotices.IsDone);
+        }
 
         if ((currentMissionIndex?.Value ?? 0) == 0)
         {

@@ -47,26 +47,27 @@ public sealed class SaveLoadManager
 
     public void Init()
     {
+        KeepNewerVersion();
         foreach (var system in Systems)
         {
             system.LoadData();
         }
 
         var player = RecordStore.Load<PlayerSaveData>(_store, PlayerKey);
-        _shared.money.Value = player.money;
-        _shared.goldCurrency.Value = player.gold;
-        _shared.reviveKitAmount.Value = player.reviveKitAmount;
-        _shared.grenadeAmount.Value = player.grenadeAmount;
+        _shared.money.Value = SavedRange.Amount(player.money);
+        _shared.goldCurrency.Value = SavedRange.Amount(player.gold);
+        _shared.reviveKitAmount.Value = SavedRange.Amount(player.reviveKitAmount);
+        _shared.grenadeAmount.Value = SavedRange.Amount(player.grenadeAmount);
 
-        var progression = RecordStore.Load<ProgressionSaveData>(_store, ProgressionKey);
-        _shared.completedMissionCount.Value = progression.completedMissionCount;
-        _shared.currentMissionIndex.Value = progression.currentMissionIndex;
+        var progression = RecordStore.Load<ProgressionSaveData>(_store, ProgressionKey, out var read);
+        _shared.completedMissionCount.Value = SavedRange.MissionCount(progression.completedMissionCount);
+        _shared.currentMissionIndex.Value = MissionIndex(progression, read);
 
         var settings = RecordStore.Load<SettingsSaveData>(_store, SettingsKey);
         _shared.isMusicOn.Value = settings.isMusicOn;
         _shared.isSoundOn.Value = settings.isSoundOn;
         _shared.isVibrationOn.Value = settings.isVibrationOn;
-        _shared.aimSensitivity.Value = settings.aimSensitivity;
+        _shared.aimSensitivity.Value = SavedRange.Sensitivity(settings.aimSensitivity);
         _shared.isPowerSaveModeOn.Value = settings.isPowerSaveModeOn;
 
         var tutorial = RecordStore.Load<TutorialSaveData>(_store, TutorialKey);
@@ -75,8 +76,49 @@ public sealed class SaveLoadManager
 
         var now = _wallClock.UtcNow;
         PlayTimeData = RecordStore.Load(_store, PlaytimeKey, () => new PlaytimeData { createTime = now });
+        PlayTimeData.playtime = Math.Max(0, PlayTimeData.playtime);
         _lastSaveTime = 0;
         _initialized = true;
+    }
+
+    // A mission index of 0 sends the start routine into the first mission, so a damaged record that had one must
+    // not fall back to 0: the completed count stands in for it, and at the least the first mission counts as done.
+    private static int MissionIndex(ProgressionSaveData progression, RecordLoadResult read)
+    {
+        if (!read.Damaged || read.HasField(nameof(ProgressionSaveData.currentMissionIndex)))
+        {
+            return SavedRange.MissionCount(progression.currentMissionIndex);
+        }
+
+        var completed = read.HasField(nameof(ProgressionSaveData.completedMissionCount)) ? progression.completedMissionCount : 0;
+        var index = Math.Max(1, SavedRange.MissionCount(completed));
+        Log.Warning($"The mission index could not be read from '{ProgressionKey}'; the game goes on at mission index {index} instead of the first mission.");
+        return index;
+    }
+
+    // A store written by a newer version would be rewritten in this version's shape by the next save: keep it first.
+    private void KeepNewerVersion()
+    {
+        if (_store.KindOf(DataVersionKey) != SettingKind.Int || _store.GetInt(DataVersionKey) <= DataVersion)
+        {
+            return;
+        }
+
+        var version = _store.GetInt(DataVersionKey);
+        var copy = _store.KeepCopy("v" + version.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (copy == null)
+        {
+            if (!_store.IsInMemory)
+            {
+                _store.HoldSaves($"the save was written by a newer version ({version}) and no copy of it could be kept");
+                _store.AddNotice(new StoreNotice(StoreNoticeKind.Unreadable, _store.FilePath!, "written by a newer version"));
+            }
+
+            return;
+        }
+
+        Log.Warning($"The save was written by a newer version of the game (data version {version}); a copy was kept as {copy} before this version writes to it.");
+        _store.AddNotice(new StoreNotice(StoreNoticeKind.NewerVersionCopied, copy, "data version " + version.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     /// <summary>The full save. Before the records are loaded it does nothing, so defaults never overwrite a real save.</summary>

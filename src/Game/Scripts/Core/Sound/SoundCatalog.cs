@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace _Game.Domains.Sound.Scripts;
 
@@ -59,16 +60,14 @@ public sealed class SoundCatalog
         foreach (var file in files)
         {
             var label = labelPrefix + Path.GetFileName(file);
-            string text;
-            try
+            var read = SafeFile.Read(file);
+            if (!read.Succeeded)
             {
-                text = File.ReadAllText(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                catalog._errors.Add($"{label}: (file): could not be read: {e.Message}");
+                catalog._errors.Add($"{label}: (file): could not be read: {read.Problem}");
                 continue;
             }
+
+            var text = read.Text;
 
             catalog.Read(label, text);
         }
