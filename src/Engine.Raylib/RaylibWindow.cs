@@ -32,6 +32,7 @@ public sealed class RaylibWindow : IDisposable
     private bool _minimized;
     private bool _screenshotWritten;
     private bool _interfaceFailed;
+    private volatile string? _closeRequest;
     private int _appliedTargetFrameRate = int.MinValue;
     private int _appliedVSync = -1;
     private long _steadyStartBytes;
@@ -137,10 +138,20 @@ public sealed class RaylibWindow : IDisposable
 
     public void Dispose() => Shutdown();
 
+    /// <summary>Asks the loop to quit through the normal quit path before its next frame; safe from any thread.</summary>
+    /// <param name="reason">Why, for the log: "SIGTERM".</param>
+    public void RequestClose(string reason) => _closeRequest = reason;
+
     private void RunFrames()
     {
         while (!WindowShouldClose() && !World.IsShuttingDown)
         {
+            if (_closeRequest is { } reason)
+            {
+                Log.Info($"Quitting on {reason}.");
+                break;
+            }
+
             if (UpdateMinimized())
             {
                 // Paused: keep polling the window at a low rate, run no frames.

@@ -82,6 +82,8 @@ public static class Program
             (audio as IDisposable)?.Dispose();
         };
 
+        // A stop signal from the terminal or the session closes the window the same way its close button does.
+        using var signals = CloseSignals.Listen(window.RequestClose);
         using (window)
         {
             window.Open();
