@@ -93,7 +93,8 @@ public sealed class RaylibWindow : IDisposable
         }
 
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
+        // Without it the library blocks inside its event wait while minimised, and the pause (and its save) never runs.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.Msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -146,17 +147,16 @@ public sealed class RaylibWindow : IDisposable
     {
         while (!WindowShouldClose() && !World.IsShuttingDown)
         {
-            if (_closeRequest is { } reason)
-            {
-                Log.Info($"Quitting on {reason}.");
-                break;
-            }
-
             if (UpdateMinimized())
             {
-                // Paused: keep polling the window at a low rate, run no frames.
-                BeginDrawing();
-                EndDrawing();
+                if (CloseRequested())
+                {
+                    break;
+                }
+
+                // Paused: keep polling the window at a low rate, run and draw no frames.
+                PollInputEvents();
+                Thread.Sleep(1000 / MinimizedFrameRate);
                 continue;
             }
 
@@ -168,7 +168,9 @@ public sealed class RaylibWindow : IDisposable
             _input!.Read(GetScreenHeight(), IsWindowFocused());
             Loop.RunFrame(GetFrameTime());
             FrameCount++;
-            if (World.IsShuttingDown)
+
+            // Honoured after a frame, so a request during start-up still finds the game started and saving on quit.
+            if (World.IsShuttingDown || CloseRequested())
             {
                 break;
             }
@@ -197,6 +199,17 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    private bool CloseRequested()
+    {
+        if (_closeRequest is not { } reason)
+        {
+            return false;
+        }
+
+        Log.Info($"Quitting on {reason}.");
+        return true;
+    }
+
     private bool UpdateMinimized()
     {
         var minimized = IsWindowMinimized();
@@ -205,14 +218,14 @@ public sealed class RaylibWindow : IDisposable
             _minimized = minimized;
             if (minimized)
             {
+                Log.Info("The window is minimised; the game is paused.");
                 _input!.Release();
                 Loop.Pause(true);
-                SetTargetFPS(MinimizedFrameRate);
             }
             else
             {
+                Log.Info("The window is restored; the game resumes.");
                 Loop.Pause(false);
-                ApplyFrameRate(force: true);
             }
         }
 
