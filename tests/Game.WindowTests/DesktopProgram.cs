@@ -13,7 +13,10 @@ public static class DesktopProgram
         .First(a => a.Key == "DesktopProgram").Value!;
 
     /// <summary>Runs the program with no display at all: DISPLAY and WAYLAND_DISPLAY removed.</summary>
-    public static Result RunWithoutDisplay(params string[] args)
+    public static Result RunWithoutDisplay(params string[] args) => RunOnDisplay(null, args);
+
+    /// <summary>Runs the program with DISPLAY set to <paramref name="display"/> (null: unset) and no Wayland display.</summary>
+    public static Result RunOnDisplay(string? display, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost());
         start.ArgumentList.Add(DllPath);
@@ -24,14 +27,22 @@ public static class DesktopProgram
 
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         return Run(start);
     }
 
     /// <summary>Runs the program on a fresh virtual display.</summary>
-    public static Result RunUnderXvfb(params string[] args)
+    public static Result RunUnderXvfb(params string[] args) => RunCopyUnderXvfb(DllPath, args);
+
+    /// <summary>Runs the program at <paramref name="dll"/> (a copy of the built one, say) on a fresh virtual display.</summary>
+    public static Result RunCopyUnderXvfb(string dll, params string[] args)
     {
         var start = new ProcessStartInfo(Xvfb.Find() ?? "xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), DllPath })
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), dll })
         {
             start.ArgumentList.Add(a);
         }
