@@ -107,6 +107,11 @@ public sealed class RaylibWindow : IDisposable
 
         SetConfigFlags(flags);
         InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady())
+        {
+            throw new WindowUnavailableException("the window library could not open a window");
+        }
+
         _open = true;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(180, 320);

@@ -35,9 +35,9 @@ public static class Program
         }
 
         // Opening a window without a display crashes inside raylib, past any chance to report it.
-        if (!HasDisplay())
+        if (DisplayCheck.FindProblem() is { } noDisplay)
         {
-            Console.Error.WriteLine("error: no display found (DISPLAY and WAYLAND_DISPLAY are both unset). Run from a desktop session, or under xvfb-run.");
+            Console.Error.WriteLine(DisplayCheck.Message(noDisplay));
             return 1;
         }
 
@@ -56,6 +56,12 @@ public static class Program
         try
         {
             return Run(options, dataDirectory);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Detail(DisplayCheck.Message(e.Message), LogLevel.Error);
+            Console.Error.WriteLine(DisplayCheck.Message(e.Message));
+            return 1;
         }
         catch (Exception e)
         {
@@ -169,16 +175,5 @@ public static class Program
         }
 
         return full;
-    }
-
-    private static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return true;
-        }
-
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 }
