@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -22,14 +23,20 @@ internal sealed class FontAtlas : IDisposable
 
     public unsafe FontAtlas(string path, int baseSize, int[] codepoints)
     {
-        if (File.Exists(path))
+        // The library crashes the process on a damaged font file, so it only ever sees one that looks whole.
+        var fault = FontFile.FindFault(path);
+        if (fault == null)
         {
             _font = LoadFontEx(path, baseSize, codepoints, codepoints.Length);
-            _ownsFont = true;
+            _ownsFont = _font.Texture.Id != GetFontDefault().Texture.Id;
+            if (!_ownsFont)
+            {
+                Log.Error($"Font '{path}' could not be loaded; using raylib's built-in font.");
+            }
         }
         else
         {
-            Log.Error($"Font '{path}' is missing; using raylib's built-in font.");
+            Log.Error($"Font '{path}' {fault}; using raylib's built-in font.");
             _font = GetFontDefault();
         }
 

@@ -5,10 +5,14 @@ using Raylib_cs;
 
 namespace Engine.Raylib;
 
-/// <summary>Routes raylib's own log into ours: warnings and errors only, without the sound-card noise of machines that have none.</summary>
+/// <summary>
+/// Routes raylib's own log into ours: warnings and errors only. The sound-card noise of machines that have none, and
+/// whatever is said while the audio device opens, go to the log file only: the device reports the outcome in one line.
+/// </summary>
 public static class RaylibLog
 {
     private static bool _installed;
+    private static volatile bool _fileOnly;
 
     /// <summary>Call before the window opens so start-up messages are routed too.</summary>
     public static unsafe void Install()
@@ -21,6 +25,13 @@ public static class RaylibLog
         _installed = true;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetTraceLogCallback(&OnMessage);
+    }
+
+    /// <summary>Keeps raylib's lines out of the terminal until disposed.</summary>
+    internal static FileOnlyScope FileOnly()
+    {
+        _fileOnly = true;
+        return default;
     }
 
     /// <summary>True for lines that say nothing useful: the sound library complaining about a missing card.</summary>
@@ -38,23 +49,24 @@ public static class RaylibLog
         try
         {
             var message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
-            if (IsNoise(message))
+            var ours = level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning;
+            if (_fileOnly || IsNoise(message))
             {
-                return;
-            }
-
-            if (level >= (int)TraceLogLevel.Error)
-            {
-                Log.Error("raylib: " + message);
+                Log.Detail("raylib: " + message, ours);
             }
             else
             {
-                Log.Warning("raylib: " + message);
+                Log.Write(ours, "raylib: " + message);
             }
         }
         catch (Exception)
         {
             // Nothing may escape into native code; a lost log line is the lesser harm.
         }
+    }
+
+    internal readonly struct FileOnlyScope : IDisposable
+    {
+        public void Dispose() => _fileOnly = false;
     }
 }

@@ -32,6 +32,7 @@ public sealed class RaylibWindow : IDisposable
     private bool _minimized;
     private bool _screenshotWritten;
     private bool _interfaceFailed;
+    private volatile string? _closeRequest;
     private int _appliedTargetFrameRate = int.MinValue;
     private int _appliedVSync = -1;
     private long _steadyStartBytes;
@@ -94,7 +95,8 @@ public sealed class RaylibWindow : IDisposable
         }
 
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
+        // Without it the library blocks inside its event wait while minimised, and the pause (and its save) never runs.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.Msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -107,6 +109,11 @@ public sealed class RaylibWindow : IDisposable
 
         SetConfigFlags(flags);
         InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady())
+        {
+            throw new WindowUnavailableException("the window library could not open a window");
+        }
+
         _open = true;
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(180, 320);
@@ -139,15 +146,24 @@ public sealed class RaylibWindow : IDisposable
 
     public void Dispose() => Shutdown();
 
+    /// <summary>Asks the loop to quit through the normal quit path before its next frame; safe from any thread.</summary>
+    /// <param name="reason">Why, for the log: "SIGTERM".</param>
+    public void RequestClose(string reason) => _closeRequest = reason;
+
     private void RunFrames()
     {
         while (!WindowShouldClose() && !World.IsShuttingDown)
         {
             if (UpdateMinimized())
             {
-                // Paused: keep polling the window at a low rate, run no frames.
-                BeginDrawing();
-                EndDrawing();
+                if (CloseRequested())
+                {
+                    break;
+                }
+
+                // Paused: keep polling the window at a low rate, run and draw no frames.
+                PollInputEvents();
+                Thread.Sleep(1000 / MinimizedFrameRate);
                 continue;
             }
 
@@ -159,7 +175,9 @@ public sealed class RaylibWindow : IDisposable
             _input!.Read(GetScreenHeight(), IsWindowFocused());
             Loop.RunFrame(GetFrameTime());
             FrameCount++;
-            if (World.IsShuttingDown)
+
+            // Honoured after a frame, so a request during start-up still finds the game started and saving on quit.
+            if (World.IsShuttingDown || CloseRequested())
             {
                 break;
             }
@@ -188,6 +206,17 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    private bool CloseRequested()
+    {
+        if (_closeRequest is not { } reason)
+        {
+            return false;
+        }
+
+        Log.Info($"Quitting on {reason}.");
+        return true;
+    }
+
     private bool UpdateMinimized()
     {
         var minimized = IsWindowMinimized();
@@ -196,14 +225,14 @@ public sealed class RaylibWindow : IDisposable
             _minimized = minimized;
             if (minimized)
             {
+                Log.Info("The window is minimised; the game is paused.");
                 _input!.Release();
                 Loop.Pause(true);
-                SetTargetFPS(MinimizedFrameRate);
             }
             else
             {
+                Log.Info("The window is restored; the game resumes.");
                 Loop.Pause(false);
-                ApplyFrameRate(force: true);
             }
         }
 

@@ -10,18 +10,6 @@ namespace Engine.Raylib;
 /// </summary>
 public static class WindowRun
 {
-    /// <summary>Opening a window without a display crashes inside raylib, past any chance to report it.</summary>
-    public static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return true;
-        }
-
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-    }
-
     /// <summary>
     /// Opens the window, lets <paramref name="build"/> fill its world from the host context (false stops there),
     /// runs the frames, logs the steady-state line and checks the screenshot asked for was written.

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Engine.Objects;
 using Engine.Raylib;
 using Engine.Raylib.Audio;
@@ -30,9 +31,9 @@ public static class Program
         }
 
         // Opening a window without a display crashes inside raylib, past any chance to report it.
-        if (!WindowRun.HasDisplay())
+        if (DisplayCheck.FindProblem() is { } noDisplay)
         {
-            Console.Error.WriteLine("error: no display found (DISPLAY and WAYLAND_DISPLAY are both unset). Run from a desktop session, or under xvfb-run.");
+            Console.Error.WriteLine(DisplayCheck.Message(noDisplay));
             return 1;
         }
 
@@ -51,6 +52,12 @@ public static class Program
         try
         {
             return Run(options, dataDirectory);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Detail(DisplayCheck.Message(e.Message), LogLevel.Error);
+            Console.Error.WriteLine(DisplayCheck.Message(e.Message));
+            return 1;
         }
         catch (Exception e)
         {
@@ -77,6 +84,8 @@ public static class Program
             (audio as IDisposable)?.Dispose();
         };
 
+        // A stop signal from the terminal or the session closes the window the same way its close button does.
+        using var signals = CloseSignals.Listen(window.RequestClose);
         return WindowRun.Run(window, dataDirectory, RemoteConfig(options.RemoteConfigPath), context =>
         {
             audio = RaylibAudioDevice.OpenOrSilent();

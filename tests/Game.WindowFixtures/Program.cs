@@ -26,9 +26,9 @@ public static class Program
             return 2;
         }
 
-        if (!WindowRun.HasDisplay())
+        if (DisplayCheck.FindProblem() is { } noDisplay)
         {
-            Console.Error.WriteLine("error: no display found (DISPLAY and WAYLAND_DISPLAY are both unset); run under xvfb-run.");
+            Console.Error.WriteLine(DisplayCheck.Message(noDisplay));
             return 1;
         }
 

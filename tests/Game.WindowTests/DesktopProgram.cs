@@ -13,22 +13,25 @@ public static class DesktopProgram
     public static string FixturesDllPath { get; } = BuiltPath("WindowFixtures");
 
     /// <summary>Runs the program with no display at all: DISPLAY and WAYLAND_DISPLAY removed.</summary>
-    public static Result RunWithoutDisplay(params string[] args) => RunWithoutDisplay(DllPath, args);
+    public static Result RunWithoutDisplay(params string[] args) => RunOnDisplay(DllPath, null, args);
+
+    /// <summary>Runs the program with DISPLAY set to <paramref name="display"/> (null: unset) and no Wayland display.</summary>
+    public static Result RunOnDisplay(string? display, params string[] args) => RunOnDisplay(DllPath, display, args);
 
     /// <summary>Runs the program on a fresh virtual display.</summary>
-    public static Result RunUnderXvfb(params string[] args) => RunUnderXvfb(DllPath, args);
+    public static Result RunUnderXvfb(params string[] args) => RunCopyUnderXvfb(DllPath, args);
 
     /// <summary>Runs the window fixtures with no display, for their flags.</summary>
-    public static Result RunFixturesWithoutDisplay(params string[] args) => RunWithoutDisplay(FixturesDllPath, args);
+    public static Result RunFixturesWithoutDisplay(params string[] args) => RunOnDisplay(FixturesDllPath, null, args);
 
     /// <summary>Runs one fixture scene on a fresh virtual display, with the program's window flags.</summary>
-    public static Result RunFixtureUnderXvfb(string fixture, params string[] args) => RunUnderXvfb(FixturesDllPath, [fixture, .. args]);
+    public static Result RunFixtureUnderXvfb(string fixture, params string[] args) => RunCopyUnderXvfb(FixturesDllPath, [fixture, .. args]);
 
     private static string BuiltPath(string key) => typeof(DesktopProgram).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == key).Value!;
 
-    private static Result RunWithoutDisplay(string dll, string[] args)
+    private static Result RunOnDisplay(string dll, string? display, string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost());
         start.ArgumentList.Add(dll);
@@ -39,10 +42,16 @@ public static class DesktopProgram
 
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display != null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         return Run(dll, start);
     }
 
-    private static Result RunUnderXvfb(string dll, string[] args)
+    /// <summary>Runs the program at <paramref name="dll"/> (a copy of the built one, say) on a fresh virtual display.</summary>
+    public static Result RunCopyUnderXvfb(string dll, params string[] args)
     {
         var start = new ProcessStartInfo(Xvfb.Find() ?? "xvfb-run");
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), dll })
@@ -58,7 +67,7 @@ public static class DesktopProgram
         return Run(dll, start);
     }
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    internal static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     private static Result Run(string dll, ProcessStartInfo start)
     {

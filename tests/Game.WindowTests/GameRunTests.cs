@@ -17,6 +17,14 @@ public sealed class GameRunTests
             Assert.True(result.ExitCode == 0, result.ToString());
             Assert.True(File.Exists(Path.Combine(data, "game.log")), "no game.log in the data folder");
             Assert.True(File.Exists(Path.Combine(data, "settings.json")), "quitting saved nothing");
+
+            // The sound library's own complaints go to the log file; the terminal gets one line about them.
+            Assert.DoesNotContain("ALSA lib", result.StandardError);
+            if (!Directory.Exists("/dev/snd"))
+            {
+                Assert.Single(result.StandardError.Split('\n'), l => l.Contains("without sound", StringComparison.Ordinal));
+            }
+
             var image = PngImage.Load(shot);
 
             // Title in the upper third, the "connecting" line low on the screen, plain backdrop between.

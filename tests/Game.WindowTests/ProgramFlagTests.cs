@@ -64,4 +64,39 @@ public sealed class ProgramFlagTests
             data.Delete(recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("localhost")]
+    public void A_display_that_nothing_answers_on_is_no_display(string host)
+    {
+        var data = Directory.CreateTempSubdirectory("window-tests-");
+        try
+        {
+            var display = $"{host}:{UnusedDisplayNumber()}";
+
+            var result = DesktopProgram.RunOnDisplay(display, "--frames", "1", "--data-dir", data.FullName);
+
+            // The window library segfaults (exit 139) trying to open it.
+            Assert.True(result.ExitCode == 1, result.ToString());
+            Assert.Contains($"error: no display found (nothing answers on DISPLAY={display})", result.StandardError);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>A display number with no server: no lock file, no socket file, no abstract socket.</summary>
+    private static int UnusedDisplayNumber()
+    {
+        var sockets = File.Exists("/proc/net/unix") ? File.ReadAllText("/proc/net/unix") : string.Empty;
+        for (var n = 347; ; n++)
+        {
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}") && !sockets.Contains($"@/tmp/.X11-unix/X{n}\n", StringComparison.Ordinal))
+            {
+                return n;
+            }
+        }
+    }
 }

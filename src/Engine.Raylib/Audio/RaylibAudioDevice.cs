@@ -33,7 +33,12 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// <summary>Opens the sound card; with none there, a silent device and one log line.</summary>
     public static IAudioDevice OpenOrSilent()
     {
-        Raylib_cs.Raylib.InitAudioDevice();
+        AlsaErrors.RouteToLog();
+        using (RaylibLog.FileOnly())
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+        }
+
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No audio device could be opened; the game runs without sound.");

@@ -86,7 +86,7 @@ public sealed class AudioSystem : IFrameSystem
         _active.Clear();
         _oneShots.Clear();
         _device = device;
-        Log.Info($"Audio plays on the {device.Name} device.");
+        Log.Detail($"Audio plays on the {device.Name} device.");
     }
 
     /// <summary>Plays a clip once, owned by no source (interface clicks and the like).</summary>

@@ -47,6 +47,9 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>A line for the sinks (the log file) only: detail behind a line the terminal already shows.</summary>
+    public static void Detail(string message, LogLevel level = LogLevel.Info) => Write(level, message, toConsole: false);
+
     /// <summary>Logs a warning the first time a key is seen in this process (or capture scope).</summary>
     public static void WarningOnce(string key, string message)
     {
@@ -67,11 +70,13 @@ public static class Log
         }
     }
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, toConsole: true);
+
+    private static void Write(LogLevel level, string message, bool toConsole)
     {
         var entry = new LogEntry(level, message);
         CurrentCapture.Value?.Add(entry);
-        if (WriteToConsole && CurrentCapture.Value == null)
+        if (toConsole && WriteToConsole && CurrentCapture.Value == null)
         {
             Console.Error.WriteLine($"[{level}] {message}");
         }
