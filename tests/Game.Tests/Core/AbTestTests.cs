@@ -8,7 +8,6 @@ using Engine.Services;
 
 namespace Game.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AbTestTests
 {
     public static TheoryData<string, string, RemoteKind, object> AllKeys => new()

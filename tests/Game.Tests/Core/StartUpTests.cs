@@ -10,16 +10,11 @@ using Engine.Ui;
 
 namespace Game.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class StartUpTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("startup-");
 
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        _data.Delete(recursive: true);
-    }
+    public void Dispose() => _data.Delete(recursive: true);
 
     private (HeadlessHost Host, GameRoot Root, RecordingAnalytics Analytics) Start(double readyAfter = 0, string? remoteConfig = null)
     {

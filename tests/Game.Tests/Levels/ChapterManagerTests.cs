@@ -1,11 +1,9 @@
 using _Game.Domains.Chapter.Scripts;
 using Engine.Diagnostics;
 using Engine.Services;
-using Game.Tests.Core;
 
 namespace Game.Tests.Levels;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ChapterManagerTests
 {
     [Theory]

@@ -4,11 +4,9 @@ using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Sound.Scripts;
 using Engine.Hosting;
-using Game.Tests.Core;
 
 namespace Game.Tests.Levels;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ContentLintTests
 {
     public const int ChapterLevelCount = 12;

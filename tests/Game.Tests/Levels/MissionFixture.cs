@@ -40,8 +40,6 @@ public sealed class MissionFixture : IDisposable
         World = Host.World;
         Analytics = new RecordingAnalytics(new ManualWallClock(new DateTime(2026, 12, 30, 9, 0, 0, DateTimeKind.Utc)));
         AnalyticsController.Configure(Analytics);
-        PanelManager.Clear();
-        TimeManager.Reset();
         TimeManager.Bind(World.Clock);
         Store = SettingsStore.InMemory();
         Shared = new SharedAssets();
@@ -155,11 +153,6 @@ public sealed class MissionFixture : IDisposable
 
     public void Dispose()
     {
-        AnalyticsController.Configure(null);
-        AnalyticsController.CurrentLevelIdSource = null;
-        AnalyticsController.StepProgressSource = null;
-        TimeManager.Reset();
-        PanelManager.Clear();
         Host.Dispose();
     }
 

@@ -8,12 +8,10 @@ using _Game.Domains.Level.Scripts;
 using _Game.Domains.Login.Scripts;
 using Engine.Hosting;
 using Engine.Services;
-using Game.Tests.Core;
 
 namespace Game.Tests.Levels;
 
 /// <summary>The shipped game from a fresh data folder: first run, tutorial, then the first mission.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class MissionStartTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "flow-tests-" + Guid.NewGuid().ToString("N"));

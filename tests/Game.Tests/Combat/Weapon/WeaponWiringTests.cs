@@ -5,12 +5,10 @@ using _Game.Domains.Weapon.Scripts;
 using Engine.Hosting;
 using Engine.Services;
 using Engine.Storage;
-using Game.Tests.Core;
 using Game.Tests.Levels;
 
 namespace Game.Tests.Combat.Weapon;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class WeaponWiringTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("weapon-");

@@ -7,16 +7,11 @@ using Engine.Services;
 
 namespace Game.Tests.Core.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AdsStartUpTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("ads-start-");
 
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        _data.Delete(recursive: true);
-    }
+    public void Dispose() => _data.Delete(recursive: true);
 
     [Fact]
     public void Start_up_configures_the_ads_remotely_initialises_them_after_the_wait_and_the_chapters_ask_them_for_interstitials()

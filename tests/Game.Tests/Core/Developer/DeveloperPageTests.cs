@@ -14,7 +14,6 @@ using Engine.Ui;
 namespace Game.Tests.Core.Developer;
 
 /// <summary>The message panel and the hidden developer page, on the shipped layout over the menu.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class DeveloperPageTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("developer-");
@@ -36,8 +35,6 @@ public sealed class DeveloperPageTests : IDisposable
     {
         _root.Dispose();
         _host.Dispose();
-        PanelManager.Clear();
-        TimeManager.Reset();
         _data.Delete(recursive: true);
     }
 

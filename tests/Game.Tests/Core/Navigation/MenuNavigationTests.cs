@@ -8,16 +8,11 @@ using Engine.Ui;
 
 namespace Game.Tests.Core.Navigation;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class MenuNavigationTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("menu-navbar-");
 
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        _data.Delete(recursive: true);
-    }
+    public void Dispose() => _data.Delete(recursive: true);
 
     [Theory]
     [InlineData(1, true, "2 lvl")]

@@ -8,14 +8,12 @@ using Engine.Hosting;
 
 namespace Game.Tests.Core.Navigation;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class MissionReturnNavigationTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "navbar-return-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        PanelManager.Clear();
         if (Directory.Exists(_dataDir))
         {
             Directory.Delete(_dataDir, recursive: true);

@@ -11,16 +11,11 @@ using Engine.Ui;
 
 namespace Game.Tests.Core.Rating;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RatingSystemTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("rating-");
 
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        _data.Delete(recursive: true);
-    }
+    public void Dispose() => _data.Delete(recursive: true);
 
     [Theory]
     [InlineData(false, 0)]

@@ -15,17 +15,11 @@ using Engine.Ui;
 namespace Game.Tests.Core.Settings;
 
 /// <summary>The settings page in the menus and the pause page in a mission, driven by taps on the shipped layout.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class PausePageTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("pause-");
 
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        TimeManager.Reset();
-        _data.Delete(recursive: true);
-    }
+    public void Dispose() => _data.Delete(recursive: true);
 
     public static TheoryData<string, string> Switches => new()
     {

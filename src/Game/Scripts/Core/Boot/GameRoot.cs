@@ -1,16 +1,14 @@
 using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.Ads.Scripts;
-using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Context.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Notification.Scripts;
-using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Rating.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
-using _Game.Domains.Time.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Audio;
@@ -37,8 +35,10 @@ public sealed class GameRoot : IDisposable
 
     private readonly UiDrawList _interface = new();
 
-    private GameRoot(World world, string dataDirectory, ServiceSet services, SettingsStore store)
+    private GameRoot(GameContext context, string dataDirectory, ServiceSet services, SettingsStore store)
     {
+        var world = context.World;
+        Context = context;
         World = world;
         DataDirectory = dataDirectory;
         Services = services;
@@ -68,6 +68,9 @@ public sealed class GameRoot : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>What the game reaches by single names in this world; ends with the root.</summary>
+    public GameContext Context { get; }
 
     public string DataDirectory { get; }
 
@@ -102,6 +105,10 @@ public sealed class GameRoot : IDisposable
     public static GameRoot Start(World world, string dataDirectory, GameRootOptions? options = null)
     {
         options ??= new GameRootOptions();
+
+        // The thread that starts a game drives it: calls between frames (and the scene builds below) resolve to it.
+        World.Current = world;
+        var context = new GameContext(world);
         Directory.CreateDirectory(dataDirectory);
         var store = new SettingsStore(dataDirectory);
         world.Localization = new Localizer(Path.Combine(world.Resources.ContentRoot, "localization"), store);
@@ -121,14 +128,13 @@ public sealed class GameRoot : IDisposable
             options.Analytics,
             options.ReadyAfterSeconds ?? OfflineReadySeconds);
 
-        Ruvex.Configure(services.RemoteConfig);
-        AnalyticsController.Configure(services.Analytics);
-        PanelManager.Clear();
+        context.RemoteConfig = services.RemoteConfig;
+        context.Analytics = services.Analytics;
+        context.BindTime(world.Clock);
 
-        var root = new GameRoot(world, dataDirectory, services, store);
+        var root = new GameRoot(context, dataDirectory, services, store);
         world.Scenes.Register(FirstScene, scene => LoginSceneBuilder.Build(scene, root));
         world.Scenes.Register(MenuSceneBuilder.Name, scene => MenuSceneBuilder.Build(scene, root));
-        TimeManager.Bind(world.Clock);
         world.Scenes.Register(GameSceneBuilder.Name, scene => GameSceneBuilder.Build(scene, root));
         MissionScenes.Register(world, root.ChapterConfig, root.Mission);
         Engine.Services.ServiceOverlay.Create(world, services);
@@ -157,7 +163,11 @@ public sealed class GameRoot : IDisposable
         return root;
     }
 
-    public void Dispose() => Services.Dispose();
+    public void Dispose()
+    {
+        Services.Dispose();
+        Context.Dispose();
+    }
 }
 
 /// <summary>What a run of the game may be given from outside: the window's measurer and audio, test doubles.</summary>

@@ -1,6 +1,7 @@
 using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.Ads.Scripts;
 using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Context.Scripts;
 using _Game.Domains.Loading.Scripts;
 using _Game.Domains.NavigationBar.Scripts;
 using _Game.Domains.Notification.Scripts;
@@ -135,7 +136,7 @@ public sealed class LoginManager : Behaviour
         notificationSystem?.Init(this);
         if (isMusicOn != null && isSoundOn != null && random != null)
         {
-            _ = new SoundManager(World, isMusicOn, isSoundOn, random);
+            GameContext.Of(World).Sound = new SoundManager(World, isMusicOn, isSoundOn, random);
         }
 
         musicSystem?.Init();
