@@ -44,27 +44,30 @@ public sealed class GameRoot : IDisposable
         Services = services;
         Store = store;
         Shared = new SharedAssets();
+        Mission = new MissionAssets(Shared);
+
+        // One line per system: the registry files it into its lists (saved, remote, start-up) by SystemOrder.
         SaveLoad = new SaveLoadManager(store, Shared, world.Clock, services.WallClock);
         AbTest = new AbTestSystem(services.RemoteConfig, Shared);
-        Notifications = new NotificationSystem(services.Notifications, services.WallClock, world.Localization);
-        Mission = new MissionAssets(Shared);
-        Weapons = new WeaponSystem(store, Shared.money, world) { currentMissionIndex = Shared.currentMissionIndex };
-        Weapons.SetCatalog(WeaponDocumentLoader.LoadBuiltIn(world.Resources));
-        SaveLoad.Systems.Add(Weapons);
-        AbTest.FirstSystems.Add(Weapons);
-        Ads = new AdsSystem(world, services.Ads, store)
+        Systems = new GameSystems(SystemOrder.Game, SaveLoad, AbTest);
+        Systems.Add(SaveLoad);
+        Systems.Add(AbTest);
+        Notifications = Systems.Add(new NotificationSystem(services.Notifications, services.WallClock, world.Localization));
+        Systems.Add(new SoundStartUp(world, Shared.isMusicOn, Shared.isSoundOn, services.Random));
+        Music = Systems.Add(new MusicSystem(Shared.isBulletTime, Shared.isMusicOn, Shared.isPlaying) { menuMusic = SoundKeys.MenuMusic });
+        Weapons = Systems.Add(new WeaponSystem(store, Shared.money, world) { currentMissionIndex = Shared.currentMissionIndex });
+        Ads = Systems.Add(new AdsSystem(world, services.Ads, store)
         {
             currentMissionIndex = Shared.currentMissionIndex,
             bannerVisibility = Mission.bannerVisibility,
             InterstitialOnGameStart = Mission.isInterstitialOnGameStart,
-        };
-        AbTest.FirstSystems.Add(Ads);
-        Rating = new RatingSystem(store);
-        SaveLoad.Systems.Add(Rating);
+        });
+        Rating = Systems.Add(new RatingSystem(store));
+
+        Weapons.SetCatalog(WeaponDocumentLoader.LoadBuiltIn(world.Resources));
         EnemyConfigs = EnemyConfigLoader.LoadBuiltIn(world.Resources);
         AbTest.enemyConfigs = EnemyConfigs;
         ChapterConfig = ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
-        Music = new MusicSystem(Shared.isBulletTime, Shared.isMusicOn, Shared.isPlaying) { menuMusic = SoundKeys.MenuMusic };
     }
 
     public World World { get; }
@@ -79,6 +82,9 @@ public sealed class GameRoot : IDisposable
     public SettingsStore Store { get; }
 
     public SharedAssets Shared { get; }
+
+    /// <summary>Every system of the run, filed into the lists it belongs to.</summary>
+    public GameSystems Systems { get; }
 
     public SaveLoadManager SaveLoad { get; }
 
@@ -99,6 +105,7 @@ public sealed class GameRoot : IDisposable
     public List<EnemyConfig> EnemyConfigs { get; }
 
     public ChapterConfig ChapterConfig { get; }
+
     public MusicSystem Music { get; }
 
     /// <summary>Starts the game in a world: services, stores, systems, scenes, then the first scene.</summary>
