@@ -20,30 +20,17 @@ public sealed class GameContextTests
 
     private static Seen Run(int missionIndex, bool pause)
     {
-        var data = Directory.CreateTempSubdirectory("context-");
-        try
+        using var game = GameFixture.Started(save: store => GameFixture.SaveProgression(store, missionIndex, missionIndex));
+        var host = game.Host;
+        Assert.True(host.RunUntil(() => game.Login.Branch != null, 10f));
+        if (pause)
         {
-            var store = new Engine.Storage.SettingsStore(data.FullName);
-            store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":" + missionIndex + ",\"currentMissionIndex\":" + missionIndex + "}");
-            store.Save();
-            var analytics = new RecordingAnalytics();
-            using var host = new HeadlessHost();
-            using var root = GameRoot.Start(host.World, data.FullName, new GameRootOptions { Analytics = analytics, ReadyAfterSeconds = 0, RandomSeed = 1 });
-            Assert.True(host.RunUntil(() => host.World.FindFirst<LoginManager>()!.Branch != null, 10f));
-            if (pause)
-            {
-                TimeManager.SetConstTimeScale(0f);
-            }
+            TimeManager.SetConstTimeScale(0f);
+        }
 
-            host.Step(30);
-            var branch = host.World.FindFirst<LoginManager>()!.Branch!;
-            return new Seen(host.World, PanelManager.Get<LoadingPanel>(), ChapterManager.Instance, GameManager.Instance, SoundManager.Instance,
-                TimeManager.IsTimeScaleFixed, analytics.Count(AnalyticsEventKind.GameplayStarted), branch);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        host.Step(30);
+        return new Seen(host.World, PanelManager.Get<LoadingPanel>(), ChapterManager.Instance, GameManager.Instance, SoundManager.Instance,
+            TimeManager.IsTimeScaleFixed, game.Analytics.Count(AnalyticsEventKind.GameplayStarted), game.Login.Branch!);
     }
 
     [Fact]
@@ -89,26 +76,18 @@ public sealed class GameContextTests
     [Fact]
     public void Disposing_a_game_ends_its_context_and_leaves_no_analytics_source_behind()
     {
-        var data = Directory.CreateTempSubdirectory("context-");
-        try
-        {
-            using var host = new HeadlessHost();
-            var root = GameRoot.Start(host.World, data.FullName, new GameRootOptions { ReadyAfterSeconds = 0, RandomSeed = 1 });
-            Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 10f));
-            Assert.Same(root.Context, GameContext.Current);
-            Assert.NotNull(ChapterManager.Instance);
+        var game = GameFixture.Started();
+        var (host, root) = (game.Host, game.Root);
+        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 10f));
+        Assert.Same(root.Context, GameContext.Current);
+        Assert.NotNull(ChapterManager.Instance);
 
-            root.Dispose();
-            Assert.True(root.Context.IsDisposed);
-            Assert.Null(host.World.Context);
-            Assert.Null(root.Context.Analytics);
-            Assert.Null(root.Context.Chapters);
-            Assert.Empty(root.Context.Panels);
-            Assert.Null(root.Context.Sound);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        game.Dispose();
+        Assert.True(root.Context.IsDisposed);
+        Assert.Null(host.World.Context);
+        Assert.Null(root.Context.Analytics);
+        Assert.Null(root.Context.Chapters);
+        Assert.Empty(root.Context.Panels);
+        Assert.Null(root.Context.Sound);
     }
 }

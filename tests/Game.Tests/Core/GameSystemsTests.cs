@@ -65,34 +65,26 @@ public sealed class GameSystemsTests
     [Fact]
     public void The_start_routine_brings_the_systems_up_in_the_written_order_on_each_side_of_the_wait()
     {
-        var data = Directory.CreateTempSubdirectory("systems-");
-        try
-        {
-            using var host = new HeadlessHost();
-            using var root = GameRoot.Start(host.World, data.FullName, new GameRootOptions { ReadyAfterSeconds = 0, RandomSeed = 1 });
-            var login = host.World.FindFirst<LoginManager>()!;
-            var calls = new List<(string Name, StartUpPhase Phase, bool Configured, int Waits)>();
-            login.startBeforeWait = Wrap(login, root.Systems.BeforeWait, calls);
-            login.startAfterWait = Wrap(login, root.Systems.AfterWait, calls);
-            Assert.True(host.RunUntil(() => login.IsConfigured, 5f));
+        using var game = GameFixture.Started();
+        var (host, root) = (game.Host, game.Root);
+        var login = host.World.FindFirst<LoginManager>()!;
+        var calls = new List<(string Name, StartUpPhase Phase, bool Configured, int Waits)>();
+        login.startBeforeWait = Wrap(login, root.Systems.BeforeWait, calls);
+        login.startAfterWait = Wrap(login, root.Systems.AfterWait, calls);
+        Assert.True(host.RunUntil(() => login.IsConfigured, 5f));
 
-            string[] Expected(IReadOnlyList<string> order) => order.Where(name => root.Systems.All.Any(s => s.GetType().Name == name)).ToArray();
-            var before = calls.Where(c => c.Phase == StartUpPhase.BeforeWait).ToList();
-            var after = calls.Where(c => c.Phase == StartUpPhase.AfterWait).ToList();
-            Assert.Equal(Expected(SystemOrder.Game.BeforeWait), before.Select(c => c.Name));
-            Assert.Equal(Expected(SystemOrder.Game.AfterWait), after.Select(c => c.Name));
-            Assert.Equal(new[] { "SaveLoadManager", "AbTestSystem", "NotificationSystem", "SoundStartUp", "MusicSystem" }, before.Select(c => c.Name));
-            Assert.Equal(new[] { "AbTestSystem", "AdsSystem", "WeaponSystem" }, after.Select(c => c.Name));
-            Assert.Equal(before.Count + after.Count, calls.Count);
-            Assert.True(calls.IndexOf(before[^1]) < calls.IndexOf(after[0]));
-            Assert.All(before, c => Assert.Equal(0, c.Waits));
-            Assert.All(after, c => Assert.Equal(1, c.Waits));
-            Assert.All(calls, c => Assert.False(c.Configured));
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        string[] Expected(IReadOnlyList<string> order) => order.Where(name => root.Systems.All.Any(s => s.GetType().Name == name)).ToArray();
+        var before = calls.Where(c => c.Phase == StartUpPhase.BeforeWait).ToList();
+        var after = calls.Where(c => c.Phase == StartUpPhase.AfterWait).ToList();
+        Assert.Equal(Expected(SystemOrder.Game.BeforeWait), before.Select(c => c.Name));
+        Assert.Equal(Expected(SystemOrder.Game.AfterWait), after.Select(c => c.Name));
+        Assert.Equal(new[] { "SaveLoadManager", "AbTestSystem", "NotificationSystem", "SoundStartUp", "MusicSystem" }, before.Select(c => c.Name));
+        Assert.Equal(new[] { "AbTestSystem", "AdsSystem", "WeaponSystem" }, after.Select(c => c.Name));
+        Assert.Equal(before.Count + after.Count, calls.Count);
+        Assert.True(calls.IndexOf(before[^1]) < calls.IndexOf(after[0]));
+        Assert.All(before, c => Assert.Equal(0, c.Waits));
+        Assert.All(after, c => Assert.Equal(1, c.Waits));
+        Assert.All(calls, c => Assert.False(c.Configured));
     }
 
     private static IReadOnlyList<IStartUpSystem> Wrap(LoginManager login, IReadOnlyList<IStartUpSystem> systems, List<(string, StartUpPhase, bool, int)> calls) =>

@@ -35,7 +35,7 @@ public sealed class GameRoot : IDisposable
 
     private readonly UiDrawList _interface = new();
 
-    private GameRoot(GameContext context, string dataDirectory, ServiceSet services, SettingsStore store)
+    private GameRoot(GameContext context, string dataDirectory, ServiceSet services, SettingsStore store, GameRootOptions options)
     {
         var world = context.World;
         Context = context;
@@ -67,7 +67,7 @@ public sealed class GameRoot : IDisposable
         Weapons.SetCatalog(WeaponDocumentLoader.LoadBuiltIn(world.Resources));
         EnemyConfigs = EnemyConfigLoader.LoadBuiltIn(world.Resources);
         AbTest.enemyConfigs = EnemyConfigs;
-        ChapterConfig = ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
+        ChapterConfig = options.ChapterConfig ?? ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
     }
 
     public World World { get; }
@@ -139,7 +139,7 @@ public sealed class GameRoot : IDisposable
         context.Analytics = services.Analytics;
         context.BindTime(world.Clock);
 
-        var root = new GameRoot(context, dataDirectory, services, store);
+        var root = new GameRoot(context, dataDirectory, services, store, options);
         world.Scenes.Register(FirstScene, scene => LoginSceneBuilder.Build(scene, root));
         world.Scenes.Register(MenuSceneBuilder.Name, scene => MenuSceneBuilder.Build(scene, root));
         world.Scenes.Register(GameSceneBuilder.Name, scene => GameSceneBuilder.Build(scene, root));
@@ -193,4 +193,7 @@ public sealed class GameRootOptions
     public IAnalytics? Analytics { get; init; }
 
     public double? ReadyAfterSeconds { get; init; }
+
+    /// <summary>The chapters and levels to play instead of the shipped chapter document.</summary>
+    public ChapterConfig? ChapterConfig { get; init; }
 }
