@@ -24,9 +24,14 @@ public sealed class GameFixture : IDisposable
 
     private readonly DirectoryInfo _data;
 
-    private GameFixture(GameRootOptions? options, Action<SettingsStore>? save, Action<GameFixture>? beforeFirstFrame, string? remoteConfig = null)
+    private GameFixture(GameRootOptions? options, Action<SettingsStore>? save, Action<GameFixture>? beforeFirstFrame, string? remoteConfig = null, string? settingsFile = null)
     {
         _data = Directory.CreateTempSubdirectory("game-");
+        if (settingsFile != null)
+        {
+            File.Copy(settingsFile, Path.Combine(_data.FullName, SettingsStore.DefaultFileName));
+        }
+
         string? remotePath = options?.RemoteConfigPath;
         if (remoteConfig != null)
         {
@@ -34,9 +39,13 @@ public sealed class GameFixture : IDisposable
             File.WriteAllText(remotePath, remoteConfig);
         }
 
-        Store = new SettingsStore(_data.FullName);
-        save?.Invoke(Store);
-        Store.Save();
+        if (save != null)
+        {
+            var store = new SettingsStore(_data.FullName);
+            save(store);
+            store.Save();
+        }
+
         Host = new HeadlessHost();
         options ??= new GameRootOptions();
         Analytics = options.Analytics as RecordingAnalytics ?? new RecordingAnalytics(new ManualWallClock(AnalyticsTime));
@@ -51,7 +60,6 @@ public sealed class GameFixture : IDisposable
             TextMeasurer = options.TextMeasurer,
             ChapterConfig = options.ChapterConfig,
         });
-        Store = Root.Store;
         beforeFirstFrame?.Invoke(this);
     }
 
@@ -63,8 +71,7 @@ public sealed class GameFixture : IDisposable
 
     public RecordingAnalytics Analytics { get; }
 
-    /// <summary>The run's settings store (before the start: the one the saved records were written to).</summary>
-    public SettingsStore Store { get; private set; }
+    public SettingsStore Store => Root.Store;
 
     public string DataDirectory => _data.FullName;
 
@@ -77,6 +84,9 @@ public sealed class GameFixture : IDisposable
     /// <summary>Started but not a single frame run: the start routine has not begun. The remote document, if given, is the run's remote configuration.</summary>
     public static GameFixture Started(GameRootOptions? options = null, Action<SettingsStore>? save = null, string? remoteConfig = null) =>
         new(options, save, null, remoteConfig);
+
+    /// <summary>Started on a copy of a settings file as an earlier version of the game left it; no frame run yet.</summary>
+    public static GameFixture FromSave(string settingsFile) => new(null, null, null, settingsFile: settingsFile);
 
     /// <summary>A later launch with this mission index saved, once the start routine has brought the menu up.</summary>
     public static GameFixture AtMenu(int missionIndex = 2, GameRootOptions? options = null, Action<SettingsStore>? save = null, Action<GameFixture>? beforeFirstFrame = null)
