@@ -25,6 +25,7 @@ public sealed class FrameLoop
             return;
         }
 
+        using var current = world.MakeCurrent();
         world.Input.BeginFrame();
         world.Clock.BeginFrame(realDeltaSeconds);
         world.RunStarts();

@@ -11,6 +11,9 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(World? world = null, float frameSeconds = 1f / 60f)
     {
         World = world ?? new World { ErrorMode = ErrorMode.Throw };
+
+        // The thread that makes a host drives its world: calls made between frames resolve to it.
+        World.Current = World;
         Loop = new FrameLoop(World);
         FrameSeconds = frameSeconds;
     }

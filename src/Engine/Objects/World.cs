@@ -292,6 +292,7 @@ public sealed partial class World
     /// <summary>Tells every active behaviour that the application was paused (sent to the background) or resumed.</summary>
     public void NotifyApplicationPause(bool paused)
     {
+        using var current = MakeCurrent();
         foreach (var behaviour in SnapshotActiveBehaviours())
         {
             if (behaviour.IsActiveAndEnabled)
@@ -309,6 +310,7 @@ public sealed partial class World
             return;
         }
 
+        using var current = MakeCurrent();
         foreach (var behaviour in SnapshotActiveBehaviours())
         {
             if (behaviour.IsActiveAndEnabled)
@@ -324,12 +326,21 @@ public sealed partial class World
     public void Shutdown()
     {
         IsShuttingDown = true;
-        for (var i = _objects.Count - 1; i >= 0; i--)
+        using (MakeCurrent())
         {
-            if (i < _objects.Count && _objects[i].Transform.Parent == null)
+            for (var i = _objects.Count - 1; i >= 0; i--)
             {
-                DestroyImmediate(_objects[i]);
+                if (i < _objects.Count && _objects[i].Transform.Parent == null)
+                {
+                    DestroyImmediate(_objects[i]);
+                }
             }
+        }
+
+        // An ended world is nobody's current one any more.
+        if (_current == this)
+        {
+            _current = null;
         }
 
         Routines.StopAll();

@@ -4,11 +4,9 @@ using Engine.Hosting;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Shared;
-using Game.Tests.Core;
 
 namespace Game.Tests.Combat;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RagdollControllerTests
 {
     [Fact]

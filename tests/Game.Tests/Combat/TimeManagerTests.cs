@@ -1,11 +1,9 @@
 using _Game.Domains.Time.Scripts;
 using Engine.Hosting;
-using Game.Tests.Core;
 using Game.Tests.Levels;
 
 namespace Game.Tests.Combat;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class TimeManagerTests
 {
     [Fact]
@@ -72,7 +70,6 @@ public sealed class TimeManagerTests
         TimeManager.Bind(second.World.Clock);
         Assert.False(TimeManager.IsTimeScaleFixed);
         Assert.Equal(0.8f, TimeManager.DefaultTimeScale);
-        TimeManager.Reset();
     }
 
     [Fact]

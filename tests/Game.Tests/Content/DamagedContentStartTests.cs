@@ -8,7 +8,6 @@ using Game.Tests.Core;
 namespace Game.Tests.Content;
 
 /// <summary>The game started on damaged content: each fault is one log line naming file and field, never a crash.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class DamagedContentStartTests : IDisposable
 {
     private readonly ContentCopy _copy = new();

@@ -8,62 +8,58 @@ using Engine.Services;
 
 namespace Game.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AbTestTests
 {
-    public static TheoryData<string, string, RemoteKind, object> AllKeys => new()
+    /// <summary>Every row of the game's own key table: a new key is tested the moment it is added.</summary>
+    public static TheoryData<string> AllKeys()
     {
-        { "IsStartLevel", "I_IS_START_LEVEL", RemoteKind.Int, 6 },
-        { "IsInterval", "I_IS_INTERVAL", RemoteKind.Int, 90 },
-        { "IsEnabled", "B_IS_ENABLED", RemoteKind.Bool, true },
-        { "IsLevelStartEnabled", "B_IS_LEVEL_START_ENABLED", RemoteKind.Bool, false },
-        { "SpecialBulletEnabled", "B_SPECIAL_BULLET_ENABLED", RemoteKind.Bool, true },
-        { "SkipButtonDelay", "F_SKIP_BUTTON_DELAY", RemoteKind.Double, 1.5 },
-        { "ReloadButtonEnabled", "B_RELOAD_BUTTON_ENABLED", RemoteKind.Bool, true },
-        { "EnergySystemConfig", "S_ENERGY_SYSTEM_CONFIG", RemoteKind.Json, "{\"EnergySystem\":{\"EnergyRefillInterval\":600,\"MaxEnergyLimit\":10,\"InitialEnergy\":25,\"RVEnergyAmount\":3,\"HCEnergyAmount\":20,\"HCEnergyCost\":50}}" },
-        { "RvCooldownIs", "I_RV_COOLDOWN_IS", RemoteKind.Int, 90 },
-        { "EnergySystemEnabled", "B_ENERGY_SYSTEM_ENABLED", RemoteKind.Bool, false },
-        { "UpgradeSuggestionEnabled", "B_UPGRADE_SUGGESTION_ENABLED", RemoteKind.Bool, true },
-        { "ConsumableEnabled", "B_CONSUMABLE_ENABLED", RemoteKind.Bool, true },
-        { "ConsumableConfig", "S_CONSUMABLE_CONFIG", RemoteKind.Json, "{\"StartIndex\":3,\"GrenadeRVRewardCount\":3,\"MedkitRVRewardCount\":3}" },
-        { "TaskSystemConfig", "S_TASK_SYSTEM_CONFIG", RemoteKind.Json, "{\"TaskProgressionConfig\":{\"TaskStartIndex\":11,\"TaskCount\":15}}" },
-        { "TaskSystemEnabled", "B_TASK_SYSTEM_ENABLED", RemoteKind.Bool, true },
-        { "SlowMotionKillEnabled", "B_SLOW_MOTION_KILL_ENABLED", RemoteKind.Bool, true },
-        { "NewTutorialEnabled", "B_NEW_TUTORIAL_ENABLED", RemoteKind.Bool, true },
-        { "ElementalBulletEnabled", "B_ELEMENTAL_BULLET_ENABLED", RemoteKind.Bool, true },
-        { "HvaEnable", "B_HVA_ENABLE", RemoteKind.Bool, true },
-        { "BannerAdsEnabled", "B_BANNER_ADS_ENABLED", RemoteKind.Bool, false },
-        { "LoadoutEnabled", "B_LOADOUT_ENABLED", RemoteKind.Bool, true },
-        { "EnemyConfig", "S_ENEMY_CONFIG", RemoteKind.Json, "enemy-default" },
-        { "UnlimitedEnergyEnabled", "B_UNLIMITED_ENERGY_ENABLED", RemoteKind.Bool, true },
-        { "BaseBuildingEnabled", "B_BASE_BUILDING_ENABLED", RemoteKind.Bool, true },
-        { "ChestroomEnabled", "B_CHESTROOM_ENABLED", RemoteKind.Bool, true },
-        { "LeagueEnabled", "B_LEAGUE_ENABLED", RemoteKind.Bool, true },
-        { "ChestroomConfig", "S_CHESTROOM_CONFIG", RemoteKind.Json, "" },
-        { "OfferConfig", "S_OFFER_CONFIG", RemoteKind.Json, "{\"OfferConfig\":[{\"OfferKey\":\"no_ads\",\"StartLevel\":1,\"Frequency\":5},{\"OfferKey\":\"starter_pack\",\"StartLevel\":7,\"Frequency\":5},{\"OfferKey\":\"80anniversary\",\"StartLevel\":7,\"Frequency\":5},{\"OfferKey\":\"premium_pack\",\"StartLevel\":9,\"Frequency\":5}]}" },
-    };
+        var keys = new TheoryData<string>();
+        foreach (var entry in Ruvex.Keys)
+        {
+            keys.Add(entry.Key);
+        }
+
+        return keys;
+    }
 
     [Theory]
     [MemberData(nameof(AllKeys))]
-    public void Every_remote_key_reads_its_default_through_its_property(string property, string key, RemoteKind kind, object expected)
+    public void Every_remote_key_reads_its_default_through_its_property(string key)
     {
         using var host = new HeadlessHost();
         Ruvex.Configure(new OfflineRemoteConfig(host.World, null));
         var entry = Ruvex.Find(key);
-        Assert.Equal(property, entry.Property);
-        Assert.Equal(kind, entry.Kind);
-        var value = typeof(Ruvex).GetProperty(property)!.GetValue(null)!;
+        var property = typeof(Ruvex).GetProperty(entry.Property);
+        Assert.NotNull(property);
+        var value = property.GetValue(null)!;
         var plain = value.GetType().GetProperty("Value")!.GetValue(value);
-        if (expected is "enemy-default")
+        var expectedType = entry.Kind switch
         {
-            var parsed = JsonSerializer.Deserialize<EnemyDifficultyData>((string)plain!)!;
-            Assert.Equal(new[] { "default_enemy", "gasmask_enemy", "officer_enemy" }, parsed.EnemyDifficultyList.Select(e => e.Key));
-            Assert.All(parsed.EnemyDifficultyList, e => Assert.Equal(Enumerable.Range(1, 14), e.Difficulty.Select(d => d.Level)));
-            return;
+            RemoteKind.Int => typeof(int),
+            RemoteKind.Bool => typeof(bool),
+            RemoteKind.Double => typeof(double),
+            _ => typeof(string),
+        };
+        Assert.IsType(expectedType, plain);
+        Assert.Equal(expectedType, entry.Default.GetType());
+        Assert.Equal(entry.Default, plain);
+        var prefix = entry.Kind switch { RemoteKind.Int => "I_", RemoteKind.Bool => "B_", RemoteKind.Double => "F_", _ => "S_" };
+        Assert.StartsWith(prefix, key);
+        if (entry.Kind == RemoteKind.Json && entry.Default is string { Length: > 0 } json)
+        {
+            using var _ = JsonDocument.Parse(json);
         }
+    }
 
-        Assert.Equal(expected, plain);
+    [Fact]
+    public void The_key_table_holds_each_key_once_and_the_built_in_enemy_document_of_three_kinds()
+    {
         Assert.Equal(28, Ruvex.Keys.Count);
+        Assert.Equal(Ruvex.Keys.Count, Ruvex.Keys.Select(k => k.Key).Distinct().Count());
+        Assert.Equal(Ruvex.Keys.Count, Ruvex.Keys.Select(k => k.Property).Distinct().Count());
+        var parsed = JsonSerializer.Deserialize<EnemyDifficultyData>((string)Ruvex.Find("S_ENEMY_CONFIG").Default)!;
+        Assert.Equal(new[] { "default_enemy", "gasmask_enemy", "officer_enemy" }, parsed.EnemyDifficultyList.Select(e => e.Key));
+        Assert.All(parsed.EnemyDifficultyList, e => Assert.Equal(Enumerable.Range(1, 14), e.Difficulty.Select(d => d.Level)));
     }
 
     [Fact]

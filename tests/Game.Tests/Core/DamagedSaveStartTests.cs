@@ -15,7 +15,6 @@ namespace Game.Tests.Core;
 /// A save as a player may really have it, on disk, and the whole game started on it: what the start loads, what was
 /// kept aside and where, and what the player is told before any mission or menu opens.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class DamagedSaveStartTests : IDisposable
 {
     private const string Progress = "\"progression_data\":{\"string\":\"{\\\"completedMissionCount\\\":4,\\\"currentMissionIndex\\\":4}\"}";
@@ -49,7 +48,6 @@ public sealed class DamagedSaveStartTests : IDisposable
 
     public void Dispose()
     {
-        PanelManager.Clear();
         _data.Delete(recursive: true);
     }
 
@@ -139,7 +137,6 @@ public sealed class DamagedSaveStartTests : IDisposable
 
             Assert.True(host.RunUntil(() => reporter.IsDone && host.World.FindFirst<LoginManager>()!.Branch == "menu", 15f));
             host.Quit();
-            PanelManager.Clear();
         }
     }
 

@@ -11,18 +11,11 @@ using Engine.Ui;
 
 namespace Game.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class PanelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public PanelTests() => PanelManager.Clear();
-
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private PanelView MakeView(string key, bool initialState = false, bool register = true)
     {

@@ -7,7 +7,6 @@ using Engine.Services;
 namespace Game.Tests.Core;
 
 /// <summary>Remote values the game cannot use are refused or named, each once, and never taken silently.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class RemoteValueCheckTests : IDisposable
 {
     private readonly string _file = Path.Combine(Path.GetTempPath(), "remote-check-" + Guid.NewGuid().ToString("N") + ".json");

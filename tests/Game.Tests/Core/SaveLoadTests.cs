@@ -8,7 +8,6 @@ using Engine.Storage;
 
 namespace Game.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class SaveLoadTests
 {
     private static (SaveLoadManager Manager, SharedAssets Shared, SettingsStore Store, ManualWallClock Clock, HeadlessHost Host) Make(SettingsStore? store = null)
@@ -126,37 +125,30 @@ public sealed class SaveLoadTests
     public void Play_time_counts_on_the_first_day_only_and_sends_each_milestone_once()
     {
         var analytics = new RecordingAnalytics(new ManualWallClock(DateTime.UtcNow));
+        var (manager, _, _, clock, host) = Make();
+        using var _h = host;
         AnalyticsController.Configure(analytics);
-        try
-        {
-            var (manager, _, _, clock, host) = Make();
-            using var _h = host;
-            manager.Init();
-            manager.PlayTimeData.playtime = 4990;
-            host.RunFor(20f);
-            manager.CalculatePlayTime();
-            Assert.Equal(5010, manager.PlayTimeData.playtime);
-            manager.PlayTimeData.playtime = 6500;
-            manager.CalculatePlayTime();
-            manager.CalculatePlayTime();
-            manager.CalculatePlayTime();
-            var names = analytics.Events.Where(e => e.Kind == AnalyticsEventKind.Attribution).Select(e => e.Fields["network"]).ToList();
-            Assert.Equal(new object?[] { "D0_playtime_more_than_5000", "D0_playtime_more_than_6000" }, names);
+        manager.Init();
+        manager.PlayTimeData.playtime = 4990;
+        host.RunFor(20f);
+        manager.CalculatePlayTime();
+        Assert.Equal(5010, manager.PlayTimeData.playtime);
+        manager.PlayTimeData.playtime = 6500;
+        manager.CalculatePlayTime();
+        manager.CalculatePlayTime();
+        manager.CalculatePlayTime();
+        var names = analytics.Events.Where(e => e.Kind == AnalyticsEventKind.Attribution).Select(e => e.Fields["network"]).ToList();
+        Assert.Equal(new object?[] { "D0_playtime_more_than_5000", "D0_playtime_more_than_6000" }, names);
 
-            // Past the end of the creation day (midnight + 24 h) nothing is counted.
-            clock.UtcNow = new DateTime(2026, 12, 31, 0, 0, 1, DateTimeKind.Utc);
-            var before = manager.PlayTimeData.playtime;
-            host.RunFor(5f);
-            manager.CalculatePlayTime();
-            Assert.Equal(before, manager.PlayTimeData.playtime);
-            clock.UtcNow = new DateTime(2026, 12, 30, 23, 59, 59, DateTimeKind.Utc);
-            manager.CalculatePlayTime();
-            Assert.True(manager.PlayTimeData.playtime > before);
-        }
-        finally
-        {
-            AnalyticsController.Configure(null);
-        }
+        // Past the end of the creation day (midnight + 24 h) nothing is counted.
+        clock.UtcNow = new DateTime(2026, 12, 31, 0, 0, 1, DateTimeKind.Utc);
+        var before = manager.PlayTimeData.playtime;
+        host.RunFor(5f);
+        manager.CalculatePlayTime();
+        Assert.Equal(before, manager.PlayTimeData.playtime);
+        clock.UtcNow = new DateTime(2026, 12, 30, 23, 59, 59, DateTimeKind.Utc);
+        manager.CalculatePlayTime();
+        Assert.True(manager.PlayTimeData.playtime > before);
     }
 
     [Fact]

@@ -10,36 +10,12 @@ using Engine.Ui;
 
 namespace Game.Tests.Core;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class StartUpTests : IDisposable
+public sealed class StartUpTests
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("startup-");
-
-    public void Dispose()
+    private static (GameFixture Game, HeadlessHost Host, GameRoot Root, RecordingAnalytics Analytics) Start(double readyAfter = 0, string? remoteConfig = null, Action<Engine.Storage.SettingsStore>? save = null)
     {
-        PanelManager.Clear();
-        _data.Delete(recursive: true);
-    }
-
-    private (HeadlessHost Host, GameRoot Root, RecordingAnalytics Analytics) Start(double readyAfter = 0, string? remoteConfig = null)
-    {
-        var host = new HeadlessHost();
-        var analytics = new RecordingAnalytics();
-        string? path = null;
-        if (remoteConfig != null)
-        {
-            path = Path.Combine(_data.FullName, "remote.json");
-            File.WriteAllText(path, remoteConfig);
-        }
-
-        var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions
-        {
-            Analytics = analytics,
-            ReadyAfterSeconds = readyAfter,
-            RandomSeed = 1,
-            RemoteConfigPath = path,
-        });
-        return (host, root, analytics);
+        var game = GameFixture.Started(new GameRootOptions { ReadyAfterSeconds = readyAfter }, save, remoteConfig);
+        return (game, game.Host, game.Root, game.Analytics);
     }
 
     private static LoginManager Login(HeadlessHost host) => host.World.FindFirst<LoginManager>()!;
@@ -47,9 +23,8 @@ public sealed class StartUpTests : IDisposable
     [Fact]
     public void With_services_ready_at_once_the_systems_are_configured_after_exactly_one_second()
     {
-        var (host, root, analytics) = Start(readyAfter: GameRoot.OfflineReadySeconds);
-        using var _ = host;
-        using var __ = root;
+        var (game, host, root, analytics) = Start(readyAfter: GameRoot.OfflineReadySeconds);
+        using var _ = game;
         var order = new List<string>();
         root.SaveLoad.Systems.Add(new Probe("load", order));
         root.AbTest.FirstSystems.Add(new Probe("remote", order));
@@ -69,9 +44,8 @@ public sealed class StartUpTests : IDisposable
     [Fact]
     public void With_services_never_ready_the_systems_are_configured_at_the_first_test_at_ten_seconds()
     {
-        var (host, root, _) = Start(remoteConfig: "{\"ready\": false, \"store\": {\"ready\": false}}");
-        using var _h = host;
-        using var _r = root;
+        var (game, host, root, _) = Start(remoteConfig: "{\"ready\": false, \"store\": {\"ready\": false}}");
+        using var _ = game;
         Assert.True(host.RunUntil(() => Login(host).IsConfigured, 15f));
         Assert.Equal(10, Login(host).WaitCount);
         Assert.InRange(Login(host).ConfiguredAt - Login(host).WaitStartedAt, 10f - 1e-3f, 10f + (10f / 60f));
@@ -82,9 +56,8 @@ public sealed class StartUpTests : IDisposable
     [Fact]
     public void A_fresh_install_takes_the_first_run_branch_into_the_tutorial_without_the_menu()
     {
-        var (host, root, _) = Start();
-        using var _h = host;
-        using var _r = root;
+        var (game, host, root, _) = Start();
+        using var _ = game;
         Assert.True(host.RunUntil(() => Login(host).Branch != null, 3f));
         Assert.Equal("first-run", Login(host).Branch);
         Assert.True(PanelManager.Get<LoadingPanel>()!.View.Visible);
@@ -97,13 +70,8 @@ public sealed class StartUpTests : IDisposable
     [Fact]
     public void A_saved_mission_index_loads_the_menu_makes_it_active_and_hides_the_loading_panel()
     {
-        var store = new Engine.Storage.SettingsStore(_data.FullName);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":2,\"currentMissionIndex\":2}");
-        store.Save();
-
-        var (host, root, _) = Start();
-        using var _h = host;
-        using var _r = root;
+        var (game, host, root, _) = Start(save: store => GameFixture.SaveProgression(store, 2, 2));
+        using var _ = game;
         Assert.True(host.RunUntil(() => Login(host).StartRoutineHandle?.IsDone == true, 10f));
         Assert.Equal("menu", Login(host).Branch);
         var menu = host.World.Scenes.GetSceneByName("MenuScene");
@@ -117,9 +85,8 @@ public sealed class StartUpTests : IDisposable
     [Fact]
     public void Pausing_after_the_records_are_loaded_saves_then_schedules_notifications_and_before_saves_nothing()
     {
-        var (host, root, _) = Start();
-        using var _h = host;
-        using var _r = root;
+        var (game, host, root, _) = Start();
+        using var _ = game;
         var order = new List<string>();
         root.SaveLoad.Systems.Add(new Probe("save", order, recordSaves: true));
         root.Notifications.nextGenerateTime = () =>
@@ -148,12 +115,12 @@ public sealed class StartUpTests : IDisposable
     [Fact]
     public void Quitting_saves_everything()
     {
-        var (host, root, _) = Start();
-        using var _r = root;
+        var (game, host, root, _) = Start();
+        using var _ = game;
         host.Step(5);
         root.Shared.money.Value = 77;
         host.Quit();
-        var store = new Engine.Storage.SettingsStore(_data.FullName);
+        var store = new Engine.Storage.SettingsStore(game.DataDirectory);
         Assert.Contains("\"money\":77", store.GetString(SaveLoadManager.PlayerKey, ""));
     }
 

@@ -1,11 +1,9 @@
 using _Game.Domains.Chapter.Scripts;
 using Engine.Diagnostics;
 using Engine.Services;
-using Game.Tests.Core;
 
 namespace Game.Tests.Levels;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class ChapterManagerTests
 {
     [Theory]
@@ -102,7 +100,7 @@ public sealed class ChapterManagerTests
         // Reaching the end again, or finishing by hand, changes nothing more.
         fixture.Level.Finish();
         fixture.Chapters.LevelCompleted();
-        Assert.True(fixture.Host.RunUntil(() => fixture.Chapters.ResultSequencesFinished == 1 && fixture.World.Scenes.SceneCount == 1, 10f));
+        Assert.True(fixture.Host.RunUntil(() => fixture.Chapters.ResultSequencesFinished == 1 && fixture.IsBackAtMenu, 10f));
         Assert.Equal(1, completions);
         Assert.Equal(5, fixture.Shared.currentMissionIndex.Value);
         Assert.Equal(1, fixture.Analytics.Count(AnalyticsEventKind.LevelCompleted));
@@ -120,7 +118,7 @@ public sealed class ChapterManagerTests
         Assert.Equal(onGameStart ? 1 : 0, fixture.InterstitialRequests);
 
         fixture.PlayThrough();
-        Assert.True(fixture.Host.RunUntil(() => fixture.Chapters.ResultSequencesFinished == 1 && fixture.World.Scenes.SceneCount == 1, 10f));
+        Assert.True(fixture.Host.RunUntil(() => fixture.Chapters.ResultSequencesFinished == 1 && fixture.IsBackAtMenu, 10f));
         Assert.Equal(1, fixture.InterstitialRequests);
     }
 
@@ -150,7 +148,7 @@ public sealed class ChapterManagerTests
 
         using var capture = Log.Capture();
         fixture.Chapters.PlayProgressionLevel();
-        Assert.True(fixture.Host.RunUntil(() => capture.Count(LogLevel.Error) > 0 && fixture.World.Scenes.SceneCount == 1, 10f));
+        Assert.True(fixture.Host.RunUntil(() => capture.Count(LogLevel.Error) > 0 && fixture.IsBackAtMenu, 10f));
         Assert.Null(fixture.Chapters.CurrentLevelController);
         Assert.False(fixture.Mission.isPlaying.Value);
         Assert.Contains(capture.Entries, e => e.Message.Contains(MissionFixture.BrokenLevelPath));
@@ -169,7 +167,7 @@ public sealed class ChapterManagerTests
         fixture.Game.RestartLevel();
         Assert.True(fixture.Host.RunUntil(() => fixture.Chapters.CurrentLevelController is { } level && level != tutorialLevel && fixture.Mission.isPlaying.Value, 10f));
         Assert.True(fixture.Chapters.IsTutorial);
-        Assert.Equal(MissionFixture.TutorialScene, fixture.Chapters.LevelScene!.Name);
+        Assert.Equal(MissionScenes.TutorialScene, fixture.Chapters.LevelScene!.Name);
 
         fixture.PlayThrough();
         Assert.True(fixture.Host.RunUntil(() => !fixture.Chapters.IsTutorial && fixture.Mission.isPlaying.Value, 10f));
@@ -185,9 +183,9 @@ public sealed class ChapterManagerTests
         fixture.Chapters.PlayTutorialLevel();
         Assert.True(fixture.Host.RunUntil(() => fixture.Mission.isPlaying.Value, 10f));
         fixture.Game.BackToMenu();
-        Assert.True(fixture.Host.RunUntil(() => fixture.World.Scenes.SceneCount == 1, 10f));
+        Assert.True(fixture.Host.RunUntil(() => fixture.IsBackAtMenu, 10f));
         fixture.Host.RunFor(3f);
-        Assert.Equal(1, fixture.World.Scenes.SceneCount);
+        Assert.True(fixture.IsBackAtMenu);
         Assert.False(fixture.Mission.isPlaying.Value);
         Assert.Equal(1, fixture.Analytics.Count(AnalyticsEventKind.LevelStarted));
     }

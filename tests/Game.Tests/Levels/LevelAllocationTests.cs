@@ -10,7 +10,6 @@ using Game.Tests.Core;
 namespace Game.Tests.Levels;
 
 /// <summary>The shipped game settled in a shipped level: its steady-state frame, interface included, allocates nothing.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class LevelAllocationTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("level-alloc-");

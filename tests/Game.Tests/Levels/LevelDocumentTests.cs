@@ -1,11 +1,9 @@
 using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Level.Scripts;
 using Engine.Hosting;
-using Game.Tests.Core;
 
 namespace Game.Tests.Levels;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class LevelDocumentTests
 {
     public static TheoryData<string, string> BrokenLevels => new()

@@ -4,11 +4,9 @@ using _Game.Domains.Level.Scripts;
 using _Game.Domains.Navigation.Scripts;
 using Engine.Hosting;
 using Engine.Objects;
-using Game.Tests.Core;
 
 namespace Game.Tests.Levels;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class LevelStepTests
 {
     [Fact]

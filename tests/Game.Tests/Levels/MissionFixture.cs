@@ -26,60 +26,54 @@ public sealed class TestTarget : Component, ILevelTarget
 }
 
 /// <summary>
-/// A run with the real chapter manager, game scene, save manager and time lock, but test-built chapters and levels:
+/// The whole game, started through its root and waiting at the menu, but with test-built chapters and levels:
 /// each level has the step and sub-step layout given, covers along +z, and one target per sub-step.
 /// </summary>
 public sealed class MissionFixture : IDisposable
 {
     public const string ChapterScene = "TestChapterScene";
-    public const string TutorialScene = "TestTutorialScene";
 
     public MissionFixture(int uniqueChapters = 3, int loopChapters = 2, int levelsPerChapter = 12, int[]? subStepsPerStep = null, Vector3? farOffsetOnSecondSubStep = null)
     {
-        Host = new HeadlessHost();
-        World = Host.World;
-        Analytics = new RecordingAnalytics(new ManualWallClock(new DateTime(2026, 12, 30, 9, 0, 0, DateTimeKind.Utc)));
-        AnalyticsController.Configure(Analytics);
-        PanelManager.Clear();
-        TimeManager.Reset();
-        TimeManager.Bind(World.Clock);
-        Store = SettingsStore.InMemory();
-        Shared = new SharedAssets();
-        Mission = new MissionAssets(Shared);
-        Mission.levelCompleteDelay.Value = 0.5f;
-        Mission.chapterLevelCount.Value = levelsPerChapter;
-        SaveLoad = new SaveLoadManager(Store, Shared, World.Clock, new ManualWallClock(DateTime.UtcNow));
-        SaveLoad.Init();
         Config = BuildConfig(uniqueChapters, loopChapters, levelsPerChapter);
         SubStepsPerStep = subStepsPerStep ?? new[] { 2, 1 };
         FarOffset = farOffsetOnSecondSubStep;
-
-        World.Scenes.Register(ChapterManager.FirstSceneName, BuildFirstScene);
-        World.Scenes.Register(GameSceneBuilder.Name, scene => GameSceneBuilder.Build(scene, Mission, SaveLoad, new List<EnemyConfig>()));
-        World.Scenes.Register(ChapterScene, scene => scene.CreateObject("Ground"));
-        World.Scenes.Register(TutorialScene, BuildTutorialScene);
-        World.Resources.RegisterTemplate(LevelPath, BuildLevelTemplate);
-        World.Resources.RegisterTemplate(BrokenLevelPath, w => w.CreateTemplate("NotALevel"));
-        World.Scenes.LoadScene(ChapterManager.FirstSceneName);
-        Host.Step();
+        // A launch at the menu with nothing completed yet; the index goes back to the first mission below.
+        Session = GameFixture.AtMenu(1, new GameRootOptions { ChapterConfig = Config }, save: store => GameFixture.SaveProgression(store, 0, 1), beforeFirstFrame: game =>
+        {
+            // The test levels stand in for the shipped ones under the names the run registered.
+            var world = game.World;
+            world.Scenes.Register(ChapterScene, scene => scene.CreateObject("Ground"));
+            world.Scenes.Register(MissionScenes.TutorialScene, BuildTutorialScene);
+            world.Resources.RegisterTemplate(LevelPath, BuildLevelTemplate);
+            world.Resources.RegisterTemplate(BrokenLevelPath, w => w.CreateTemplate("NotALevel"));
+            game.Root.Mission.levelCompleteDelay.Value = 0.5f;
+            game.Root.Mission.chapterLevelCount.Value = levelsPerChapter;
+        });
+        Chapters = Session.Chapters;
+        Shared.currentMissionIndex.Value = 0;
+        Chapters.requestProgressionInterstitial = _ => InterstitialRequests++;
     }
 
     public const string LevelPath = "levels/test/level";
     public const string BrokenLevelPath = "levels/test/broken";
 
-    public HeadlessHost Host { get; }
+    /// <summary>The whole game the missions run in.</summary>
+    public GameFixture Session { get; }
 
-    public World World { get; }
+    public HeadlessHost Host => Session.Host;
 
-    public RecordingAnalytics Analytics { get; }
+    public World World => Session.World;
 
-    public SettingsStore Store { get; }
+    public RecordingAnalytics Analytics => Session.Analytics;
 
-    public SharedAssets Shared { get; }
+    public SettingsStore Store => Session.Root.Store;
 
-    public MissionAssets Mission { get; }
+    public SharedAssets Shared => Session.Root.Shared;
 
-    public SaveLoadManager SaveLoad { get; }
+    public MissionAssets Mission => Session.Root.Mission;
+
+    public SaveLoadManager SaveLoad => Session.Root.SaveLoad;
 
     public ChapterConfig Config { get; }
 
@@ -87,7 +81,7 @@ public sealed class MissionFixture : IDisposable
 
     public Vector3? FarOffset { get; }
 
-    public ChapterManager Chapters { get; private set; } = null!;
+    public ChapterManager Chapters { get; }
 
     public int InterstitialRequests { get; private set; }
 
@@ -153,48 +147,10 @@ public sealed class MissionFixture : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        AnalyticsController.Configure(null);
-        AnalyticsController.CurrentLevelIdSource = null;
-        AnalyticsController.StepProgressSource = null;
-        TimeManager.Reset();
-        PanelManager.Clear();
-        Host.Dispose();
-    }
+    /// <summary>True once a finished mission has gone back to the menu and its scenes have left.</summary>
+    public bool IsBackAtMenu => Session.Login.IsMenuLoaded && World.Scenes.SceneCount == 2;
 
-    private void BuildFirstScene(Scene scene)
-    {
-        var managerObject = scene.CreateObject("ChapterManager");
-        managerObject.SetActive(false);
-        var chapters = managerObject.AddComponent<ChapterManager>();
-        chapters.chapterConfig = Config;
-        chapters.saveLoadManager = SaveLoad;
-        chapters.gameSceneRef = GameSceneBuilder.Name;
-        chapters.tutorialSceneRef = TutorialScene;
-        chapters.missionComplete = Mission.missionComplete;
-        chapters.levelCreateEvent = Mission.levelCreateEvent;
-        chapters.levelCompletedEvent = Mission.levelCompletedEvent;
-        chapters.backToMenuEvent = Mission.backToMenuEvent;
-        chapters.money = Shared.money;
-        chapters.isPlaying = Mission.isPlaying;
-        chapters.currentWeaponType = Mission.currentWeaponType;
-        chapters.levelCompleteDelay = Mission.levelCompleteDelay;
-        chapters.completedMissionCount = Shared.completedMissionCount;
-        chapters.currentMissionIndex = Shared.currentMissionIndex;
-        chapters.chapterLevelCount = Mission.chapterLevelCount;
-        chapters.isInterstitialOnGameStart = Mission.isInterstitialOnGameStart;
-        chapters.NewTutorialEnabled = Shared.NewTutorialEnabled;
-        chapters.levelDifficulty = Mission.levelDifficulty;
-        chapters.globalLevelDifficulty = Mission.globalLevelDifficulty;
-        chapters.playerCoverTime = Mission.playerCoverTime;
-        chapters.maxHeadshotCount = Mission.maxHeadshotCount;
-        chapters.totalKillCount = Mission.totalKillCount;
-        chapters.bannerVisibility = Mission.bannerVisibility;
-        chapters.requestProgressionInterstitial = _ => InterstitialRequests++;
-        managerObject.SetActive(true);
-        Chapters = chapters;
-    }
+    public void Dispose() => Session.Dispose();
 
     private SceneObject BuildLevelTemplate(World world)
     {

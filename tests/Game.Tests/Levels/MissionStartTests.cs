@@ -8,32 +8,18 @@ using _Game.Domains.Level.Scripts;
 using _Game.Domains.Login.Scripts;
 using Engine.Hosting;
 using Engine.Services;
-using Game.Tests.Core;
 
 namespace Game.Tests.Levels;
 
 /// <summary>The shipped game from a fresh data folder: first run, tutorial, then the first mission.</summary>
-[Collection(StaticStateCollection.Name)]
-public sealed class MissionStartTests : IDisposable
+public sealed class MissionStartTests
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "flow-tests-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataDir))
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-    }
-
     [Fact]
     public void A_fresh_start_plays_the_tutorial_then_the_first_mission_in_its_environment()
     {
-        using var host = new HeadlessHost();
-        var root = GameRoot.Start(host.World, _dataDir, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
-        using var _ = root;
+        using var game = GameFixture.InTutorial(new GameRootOptions { AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
+        var (host, root) = (game.Host, game.Root);
         var chapters = ChapterManager.Instance!;
-        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f), "the tutorial did not start");
         Assert.True(chapters.IsTutorial);
         Assert.Equal("first-run", host.World.FindFirst<LoginManager>()!.Branch);
         Assert.Equal(MissionScenes.TutorialScene, chapters.LevelScene!.Name);
@@ -69,10 +55,8 @@ public sealed class MissionStartTests : IDisposable
     [Fact]
     public void Leaving_a_mission_returns_to_the_menu_with_the_menu_music_and_without_the_banner_or_the_mission_scenes()
     {
-        using var host = new HeadlessHost();
-        var root = GameRoot.Start(host.World, _dataDir, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
-        using var _ = root;
-        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f));
+        using var game = GameFixture.InTutorial(new GameRootOptions { AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
+        var (host, root) = (game.Host, game.Root);
         Assert.True(host.RunUntil(() => root.Mission.bannerVisibility.Value || ChapterManager.Instance!.IsTutorial, 5f));
         GameManager.Instance!.BackToMenu();
         Assert.False(root.Mission.bannerVisibility.Value);

@@ -8,11 +8,9 @@ using Engine.Hosting;
 using Engine.Services;
 using Engine.Shared;
 using Engine.Storage;
-using Game.Tests.Core;
 
 namespace Game.Tests.Combat.Weapon;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class WeaponSystemTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -22,11 +20,7 @@ public sealed class WeaponSystemTests : IDisposable
 
     public WeaponSystemTests() => AnalyticsController.Configure(_analytics);
 
-    public void Dispose()
-    {
-        AnalyticsController.Configure(null);
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private WeaponCatalog Shipped()
     {

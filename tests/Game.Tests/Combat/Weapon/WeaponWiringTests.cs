@@ -5,33 +5,20 @@ using _Game.Domains.Weapon.Scripts;
 using Engine.Hosting;
 using Engine.Services;
 using Engine.Storage;
-using Game.Tests.Core;
 using Game.Tests.Levels;
 
 namespace Game.Tests.Combat.Weapon;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class WeaponWiringTests : IDisposable
+public sealed class WeaponWiringTests
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("weapon-");
-
-    public void Dispose() => _data.Delete(recursive: true);
-
     [Fact]
     public void Start_up_loads_the_saved_weapons_first_and_sets_the_weapon_being_unlocked()
     {
-        var store = new SettingsStore(_data.FullName);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":3,\"currentMissionIndex\":3}");
-        store.SetString(WeaponSystem.SaveKey, """
+        using var game = GameFixture.AtMenu(3, save: store => store.SetString(WeaponSystem.SaveKey, """
             {"weaponUnlockStep":50,"availableWeapons":[{"key":"springfield","level":2,"cardCount":4},{"key":"lee_enfield","level":1,"cardCount":0},{"key":"browning_m1919","level":1,"cardCount":0},{"key":"mas_36","level":1,"cardCount":0}],
              "unlockedWeaponKeys":[],"currentRifleKey":"mas_36","currentSniperKey":"springfield","currentMachineGunKey":"browning_m1919"}
-            """);
-        store.Save();
-
-        using var host = new HeadlessHost();
-        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { Analytics = new RecordingAnalytics(), RandomSeed = 1 });
-        var login = host.World.FindFirst<LoginManager>()!;
-        Assert.True(host.RunUntil(() => login.StartRoutineHandle?.IsDone == true, 12f));
+            """));
+        var root = game.Root;
 
         Assert.Same(root.Weapons, root.SaveLoad.Systems[0]);
         Assert.Same(root.Weapons, root.AbTest.FirstSystems[0]);
@@ -48,13 +35,9 @@ public sealed class WeaponWiringTests : IDisposable
     public void Completed_missions_advance_the_unlock_progression_and_the_full_save_keeps_it()
     {
         using var fixture = new MissionFixture();
-        var weapons = new WeaponSystem(fixture.Store, fixture.Shared.money);
-        weapons.SetCatalog(WeaponDocumentLoader.LoadBuiltIn(fixture.World.Resources));
+        var weapons = fixture.Session.Root.Weapons;
+        Assert.Same(weapons, fixture.Chapters.weaponSystem);
         weapons.weaponUnlockFillRate.Value = 40;
-        weapons.LoadData();
-        weapons.Init();
-        fixture.SaveLoad.Systems.Add(weapons);
-        fixture.Chapters.weaponSystem = weapons;
         fixture.Shared.currentMissionIndex.Value = 1;
 
         var steps = new List<int>();
@@ -63,7 +46,7 @@ public sealed class WeaponWiringTests : IDisposable
             fixture.StartMission();
             fixture.PlayThrough();
             steps.Add(weapons.weaponUnlockStep.Value);
-            Assert.True(fixture.Host.RunUntil(() => fixture.Chapters.ResultSequencesFinished == mission + 1 && fixture.World.Scenes.SceneCount == 1, 10f));
+            Assert.True(fixture.Host.RunUntil(() => fixture.Chapters.ResultSequencesFinished == mission + 1 && fixture.IsBackAtMenu, 10f));
         }
 
         Assert.Equal(new[] { 40, 80, 0 }, steps);

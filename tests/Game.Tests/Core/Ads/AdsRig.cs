@@ -73,7 +73,6 @@ internal sealed class AdsRig : IDisposable
 
     public void Dispose()
     {
-        AnalyticsController.Configure(null);
         Host.Dispose();
         _folder.Delete(recursive: true);
     }

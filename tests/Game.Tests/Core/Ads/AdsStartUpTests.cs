@@ -7,30 +7,13 @@ using Engine.Services;
 
 namespace Game.Tests.Core.Ads;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class AdsStartUpTests : IDisposable
+public sealed class AdsStartUpTests
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("ads-start-");
-
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        _data.Delete(recursive: true);
-    }
-
     [Fact]
     public void Start_up_configures_the_ads_remotely_initialises_them_after_the_wait_and_the_chapters_ask_them_for_interstitials()
     {
-        var remote = Path.Combine(_data.FullName, "remote.json");
-        File.WriteAllText(remote, "{\"values\": {\"I_IS_START_LEVEL\": 2, \"B_IS_LEVEL_START_ENABLED\": true}}");
-        using var host = new HeadlessHost();
-        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions
-        {
-            Analytics = new RecordingAnalytics(),
-            RandomSeed = 1,
-            RemoteConfigPath = remote,
-            ReadyAfterSeconds = 0,
-        });
+        using var game = GameFixture.Started(remoteConfig: "{\"values\": {\"I_IS_START_LEVEL\": 2, \"B_IS_LEVEL_START_ENABLED\": true}}");
+        var (host, root) = (game.Host, game.Root);
         var login = host.World.FindFirst<LoginManager>()!;
         Assert.True(host.RunUntil(() => login.IsConfigured, 3f));
 

@@ -6,7 +6,6 @@ using Engine.Storage;
 
 namespace Game.Tests.Core.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AdsSystemTests
 {
     public enum Before

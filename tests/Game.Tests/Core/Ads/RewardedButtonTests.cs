@@ -7,7 +7,6 @@ using Engine.Ui;
 
 namespace Game.Tests.Core.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RewardedButtonTests
 {
     private static RewardedButton MakeButton(AdsRig rig, List<string> sounds)

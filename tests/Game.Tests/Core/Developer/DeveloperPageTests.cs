@@ -14,32 +14,20 @@ using Engine.Ui;
 namespace Game.Tests.Core.Developer;
 
 /// <summary>The message panel and the hidden developer page, on the shipped layout over the menu.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class DeveloperPageTests : IDisposable
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("developer-");
-    private readonly HeadlessHost _host = new();
+    private readonly GameFixture _game;
+    private readonly HeadlessHost _host;
     private readonly GameRoot _root;
 
     public DeveloperPageTests()
     {
-        var store = new SettingsStore(_data.FullName);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":2,\"currentMissionIndex\":2}");
-        store.Save();
-        _root = GameRoot.Start(_host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), ReadyAfterSeconds = 0 });
-        Assert.True(_host.RunUntil(() => _host.World.FindFirst<LoginManager>()!.IsMenuLoaded, 10f), "the menu did not open");
-        Assert.True(_host.RunUntil(() => !PanelManager.Get<LoadingPanel>()!.View.Visible, 10f), "the loading panel stayed");
+        _game = GameFixture.AtMenu(2);
+        (_host, _root) = (_game.Host, _game.Root);
         _host.RunFor(0.5f);
     }
 
-    public void Dispose()
-    {
-        _root.Dispose();
-        _host.Dispose();
-        PanelManager.Clear();
-        TimeManager.Reset();
-        _data.Delete(recursive: true);
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Retry_ends_the_wait_and_cancel_runs_the_back_action_and_hides_but_keeps_waiting()

@@ -9,7 +9,6 @@ using Engine.Ui;
 
 namespace Game.Tests.Core.Graphics;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class FrameRateTests
 {
     private static FPSDisplay AddDisplay(HeadlessHost host, int maxFps)

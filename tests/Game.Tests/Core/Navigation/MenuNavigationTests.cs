@@ -8,17 +8,8 @@ using Engine.Ui;
 
 namespace Game.Tests.Core.Navigation;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class MenuNavigationTests : IDisposable
+public sealed class MenuNavigationTests
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("menu-navbar-");
-
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        _data.Delete(recursive: true);
-    }
-
     [Theory]
     [InlineData(1, true, "2 lvl")]
     [InlineData(2, true, "1 lvl")]
@@ -26,12 +17,8 @@ public sealed class MenuNavigationTests : IDisposable
     public void Opening_the_menu_shows_the_bar_on_the_mission_tab_with_the_soldier_tab_locked_until_its_mission(
         int missionIndex, bool soldierLocked, string? hint)
     {
-        var store = new Engine.Storage.SettingsStore(_data.FullName);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":" + missionIndex + ",\"currentMissionIndex\":" + missionIndex + "}");
-        store.Save();
-        using var host = new HeadlessHost();
-        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { ReadyAfterSeconds = 0, RandomSeed = 1 });
-        Assert.True(host.RunUntil(() => host.World.FindFirst<LoginManager>()!.StartRoutineHandle?.IsDone == true, 10f));
+        using var game = GameFixture.AtMenu(missionIndex);
+        var (host, root) = (game.Host, game.Root);
 
         var bar = PanelManager.Get<NavigationBarView>();
         Assert.NotNull(bar);
@@ -55,12 +42,8 @@ public sealed class MenuNavigationTests : IDisposable
     [Fact]
     public void The_armory_marker_shows_while_an_equipped_weapon_upgrade_is_affordable()
     {
-        var store = new Engine.Storage.SettingsStore(_data.FullName);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":2,\"currentMissionIndex\":2}");
-        store.Save();
-        using var host = new HeadlessHost();
-        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { ReadyAfterSeconds = 0, RandomSeed = 1 });
-        Assert.True(host.RunUntil(() => host.World.FindFirst<LoginManager>()!.StartRoutineHandle?.IsDone == true, 10f));
+        using var game = GameFixture.AtMenu(2);
+        var (host, root) = (game.Host, game.Root);
         var marker = host.World.FindFirst<ArmoryPageNavigationItem>()!.actionIndicator!;
         Assert.False(marker.ActiveSelf);
 

@@ -8,27 +8,13 @@ using Engine.Hosting;
 
 namespace Game.Tests.Core.Navigation;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class MissionReturnNavigationTests : IDisposable
+public sealed class MissionReturnNavigationTests
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "navbar-return-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        if (Directory.Exists(_dataDir))
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-    }
-
     [Fact]
     public void Leaving_a_mission_brings_the_menu_back_with_the_bar_on_the_mission_tab()
     {
-        using var host = new HeadlessHost();
-        var root = GameRoot.Start(host.World, _dataDir, new GameRootOptions { RandomSeed = 1, AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
-        using var _ = root;
-        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f));
+        using var game = GameFixture.InTutorial(new GameRootOptions { AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
+        var (host, root) = (game.Host, game.Root);
         Assert.Null(PanelManager.Get<NavigationBarView>());
 
         GameManager.Instance!.BackToMenu();

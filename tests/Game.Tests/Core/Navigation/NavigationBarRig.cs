@@ -136,7 +136,6 @@ internal sealed class NavigationBarRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        PanelManager.Clear();
         _tables.Delete(recursive: true);
     }
 

@@ -3,7 +3,6 @@ using Tab = _Game.Domains.NavigationBar.Scripts.NavigationBarView.Tab;
 
 namespace Game.Tests.Core.Navigation;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class NavigationBarTests
 {
     [Theory]

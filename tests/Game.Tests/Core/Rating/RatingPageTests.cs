@@ -9,7 +9,6 @@ using Engine.Ui;
 
 namespace Game.Tests.Core.Rating;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RatingPageTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -18,17 +17,9 @@ public sealed class RatingPageTests : IDisposable
     private readonly List<string> _opened = new();
     private readonly ScriptedReview _review;
 
-    public RatingPageTests()
-    {
-        PanelManager.Clear();
-        _review = new ScriptedReview(_host.World);
-    }
+    public RatingPageTests() => _review = new ScriptedReview(_host.World);
 
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private RatingPage MakePage()
     {

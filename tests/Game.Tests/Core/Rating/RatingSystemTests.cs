@@ -11,16 +11,11 @@ using Engine.Ui;
 
 namespace Game.Tests.Core.Rating;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RatingSystemTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("rating-");
 
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        _data.Delete(recursive: true);
-    }
+    public void Dispose() => _data.Delete(recursive: true);
 
     [Theory]
     [InlineData(false, 0)]
@@ -81,15 +76,8 @@ public sealed class RatingSystemTests : IDisposable
     [Fact]
     public void A_started_game_loads_the_rating_record_and_the_menu_carries_a_working_rating_page()
     {
-        var store = new SettingsStore(_data.FullName);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":9,\"currentMissionIndex\":9}");
-        store.SetString(RatingSystem.SaveKey, "{\"used\":false,\"nextLevelDelay\":2}");
-        store.Save();
-
-        using var host = new HeadlessHost();
-        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { Analytics = new RecordingAnalytics(), RandomSeed = 1 });
-        var login = host.World.FindFirst<LoginManager>()!;
-        Assert.True(host.RunUntil(() => login.StartRoutineHandle?.IsDone == true, 10f));
+        using var game = GameFixture.AtMenu(9, save: store => store.SetString(RatingSystem.SaveKey, "{\"used\":false,\"nextLevelDelay\":2}"));
+        var (host, root) = (game.Host, game.Root);
         Assert.Contains(root.Rating, root.SaveLoad.Systems);
         Assert.Contains(root.Ads, root.AbTest.FirstSystems);
         Assert.Equal(2, root.Rating.ratingLevelDelayAmount.Value);
@@ -110,6 +98,6 @@ public sealed class RatingSystemTests : IDisposable
         Assert.True(root.Rating.isRatingUsed.Value);
 
         root.SaveLoad.Save();
-        Assert.Contains("\"used\":true", new SettingsStore(_data.FullName).GetString(RatingSystem.SaveKey));
+        Assert.Contains("\"used\":true", new SettingsStore(game.DataDirectory).GetString(RatingSystem.SaveKey));
     }
 }

@@ -15,18 +15,8 @@ using Engine.Ui;
 namespace Game.Tests.Core.Settings;
 
 /// <summary>The settings page in the menus and the pause page in a mission, driven by taps on the shipped layout.</summary>
-[Collection(StaticStateCollection.Name)]
-public sealed class PausePageTests : IDisposable
+public sealed class PausePageTests
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("pause-");
-
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        TimeManager.Reset();
-        _data.Delete(recursive: true);
-    }
-
     public static TheoryData<string, string> Switches => new()
     {
         { "MusicToggle", nameof(SharedAssets.isMusicOn) },
@@ -35,21 +25,17 @@ public sealed class PausePageTests : IDisposable
         { "PowerSaveToggle", nameof(SharedAssets.isPowerSaveModeOn) },
     };
 
-    private (HeadlessHost Host, GameRoot Root) StartInMenu(string? settingsRecord = null)
+    private static GameFixture StartInMenu(string? settingsRecord = null)
     {
-        var store = new SettingsStore(_data.FullName);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":2,\"currentMissionIndex\":2}");
-        if (settingsRecord != null)
+        var game = GameFixture.AtMenu(2, save: store =>
         {
-            store.SetString(SaveLoadManager.SettingsKey, settingsRecord);
-        }
-
-        store.Save();
-        var host = new HeadlessHost();
-        var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), ReadyAfterSeconds = 0 });
-        Assert.True(host.RunUntil(() => host.World.FindFirst<LoginManager>()!.IsMenuLoaded, 10f), "the menu did not open");
-        SettleLoading(host);
-        return (host, root);
+            if (settingsRecord != null)
+            {
+                store.SetString(SaveLoadManager.SettingsKey, settingsRecord);
+            }
+        });
+        game.Host.RunFor(0.5f);
+        return game;
     }
 
     private static void SettleLoading(HeadlessHost host)
@@ -58,7 +44,7 @@ public sealed class PausePageTests : IDisposable
         host.RunFor(0.5f);
     }
 
-    private SettingsSaveData SavedSettings() => RecordStore.Load<SettingsSaveData>(new SettingsStore(_data.FullName), SaveLoadManager.SettingsKey);
+    private static SettingsSaveData SavedSettings(GameFixture game) => RecordStore.Load<SettingsSaveData>(new SettingsStore(game.DataDirectory), SaveLoadManager.SettingsKey);
 
     private static BoolVariable Variable(GameRoot root, string name) =>
         (BoolVariable)typeof(SharedAssets).GetProperty(name)!.GetValue(root.Shared)!;
@@ -75,9 +61,8 @@ public sealed class PausePageTests : IDisposable
     [MemberData(nameof(Switches))]
     public void Each_switch_flips_its_shared_value_and_is_on_disk_at_once(string toggle, string variableName)
     {
-        var (host, root) = StartInMenu();
-        using var _h = host;
-        using var _r = root;
+        using var game = StartInMenu();
+        var (host, root) = (game.Host, game.Root);
         var variable = Variable(root, variableName);
         var before = variable.Value;
 
@@ -91,36 +76,34 @@ public sealed class PausePageTests : IDisposable
 
         Assert.True(host.TapButton(toggle));
         Assert.Equal(!before, variable.Value);
-        Assert.Equal(!before, Saved(SavedSettings(), variableName));
+        Assert.Equal(!before, Saved(SavedSettings(game), variableName));
 
         // The knob slides for a moment; the switch takes taps again afterwards.
         host.RunFor(0.5f);
         Assert.True(host.TapButton(toggle));
         Assert.Equal(before, variable.Value);
-        Assert.Equal(before, Saved(SavedSettings(), variableName));
+        Assert.Equal(before, Saved(SavedSettings(game), variableName));
     }
 
     [Fact]
     public void The_haptics_start_from_the_saved_vibration_switch_and_follow_it()
     {
-        var (host, root) = StartInMenu("{\"isMusicOn\":true,\"isSoundOn\":true,\"isVibrationOn\":false,\"aimSensitivity\":1,\"isPowerSaveModeOn\":false}");
-        using var _h = host;
-        using var _r = root;
+        using var game = StartInMenu("{\"isMusicOn\":true,\"isSoundOn\":true,\"isVibrationOn\":false,\"aimSensitivity\":1,\"isPowerSaveModeOn\":false}");
+        var (host, root) = (game.Host, game.Root);
         Assert.False(root.Services.Haptics.Enabled);
         Assert.True(host.TapButton("SettingsButton"));
         host.RunFor(0.5f);
         Assert.False(root.Services.Haptics.Enabled);
         Assert.True(host.TapButton("VibrationToggle"));
         Assert.True(root.Services.Haptics.Enabled);
-        Assert.True(SavedSettings().isVibrationOn);
+        Assert.True(SavedSettings(game).isVibrationOn);
     }
 
     [Fact]
     public void Opening_after_a_change_elsewhere_sets_the_switch_silently_and_saves_it()
     {
-        var (host, root) = StartInMenu();
-        using var _h = host;
-        using var _r = root;
+        using var game = StartInMenu();
+        var (host, root) = (game.Host, game.Root);
         var page = PanelManager.Get<PausePage>()!;
         var clicks = new List<string>();
         page.settingsView!.playSound = clicks.Add;
@@ -132,20 +115,18 @@ public sealed class PausePageTests : IDisposable
         Assert.False(page.View.Visible);
 
         root.Shared.isMusicOn.Value = false;
-        Assert.True(SavedSettings().isMusicOn);
+        Assert.True(SavedSettings(game).isMusicOn);
         Assert.True(host.TapButton("SettingsButton"));
         Assert.False(page.settingsView.musicToggle.IsOn);
-        Assert.False(SavedSettings().isMusicOn);
+        Assert.False(SavedSettings(game).isMusicOn);
         Assert.Empty(clicks);
     }
 
     [Fact]
     public void In_a_mission_the_page_pauses_at_a_fixed_zero_and_continue_resumes_a_frame_later()
     {
-        using var host = new HeadlessHost();
-        var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), ReadyAfterSeconds = 0 });
-        using var _ = root;
-        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f), "the mission did not start");
+        using var game = GameFixture.InTutorial();
+        var (host, root) = (game.Host, game.Root);
         SettleLoading(host);
 
         Assert.True(host.TapButton("PauseButton"));
@@ -170,11 +151,8 @@ public sealed class PausePageTests : IDisposable
     [Fact]
     public void Back_to_menu_from_the_pause_page_leaves_the_mission_with_time_running()
     {
-        using var host = new HeadlessHost();
-        var analytics = new RecordingAnalytics();
-        var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = analytics, ReadyAfterSeconds = 0 });
-        using var _ = root;
-        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f), "the mission did not start");
+        using var game = GameFixture.InTutorial();
+        var (host, root, analytics) = (game.Host, game.Root, game.Analytics);
         SettleLoading(host);
 
         Assert.True(host.TapButton("PauseButton"));

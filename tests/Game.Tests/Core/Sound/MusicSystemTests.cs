@@ -3,7 +3,6 @@ using Engine.Shared;
 
 namespace Game.Tests.Core.Sound;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class MusicSystemTests
 {
     private static (SoundRig Rig, MusicSystem Music, BoolVariable BulletTime, BoolVariable Playing) Setup()

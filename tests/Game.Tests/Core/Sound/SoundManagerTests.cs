@@ -4,7 +4,6 @@ using Engine.Objects;
 
 namespace Game.Tests.Core.Sound;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class SoundManagerTests
 {
     private static int VariantOf(SoundController copy) => copy.source!.Clip!.Name[^1] - 'a';

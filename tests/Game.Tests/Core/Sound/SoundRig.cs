@@ -1,3 +1,4 @@
+using _Game.Domains.Context.Scripts;
 using _Game.Domains.Sound.Scripts;
 using Engine.Audio;
 using Engine.Hosting;
@@ -36,6 +37,7 @@ internal sealed class SoundRig : IDisposable
         SoundItemLoader.Install(World, catalog, MakeClip);
         Random = random ?? new SeededRandom(7);
         Manager = new SoundManager(World, IsMusicOn, IsSoundOn, Random);
+        GameContext.Of(World).Sound = Manager;
     }
 
     public HeadlessHost Host { get; }

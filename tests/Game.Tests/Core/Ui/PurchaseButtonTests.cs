@@ -7,18 +7,11 @@ using Engine.Ui;
 
 namespace Game.Tests.Core.Ui;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class PurchaseButtonTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public PurchaseButtonTests() => PanelManager.Clear();
-
-    public void Dispose()
-    {
-        PanelManager.Clear();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(500, 200, true, 300)]

@@ -2,6 +2,7 @@ using System.Globalization;
 using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Login.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
 using Engine.Diagnostics;
@@ -16,7 +17,7 @@ namespace _Game.Domains.Weapon.Scripts;
 /// Which weapons exist, which are owned (level and cards), which of each type is equipped, and which is next in the
 /// unlock progression. Every menu, reward and combat system asks it by weapon key. Saved as "weapon_data".
 /// </summary>
-public sealed class WeaponSystem : ISavedSystem, IRemoteConfigured
+public sealed class WeaponSystem : ISavedSystem, IRemoteConfigured, IStartUpSystem
 {
     public const string SaveKey = "weapon_data";
     public const int MaxTargetCards = 50;
@@ -573,4 +574,6 @@ public sealed class WeaponSystem : ISavedSystem, IRemoteConfigured
         slot.Value = fallback;
         return true;
     }
+
+    void IStartUpSystem.StartUp(StartUpPhase phase, Behaviour host) => Init();
 }

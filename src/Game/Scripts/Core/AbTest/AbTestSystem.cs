@@ -1,7 +1,9 @@
 using System.Text.Json;
 using _Game.Domains.Enemy.Scripts;
+using _Game.Domains.Login.Scripts;
 using _Game.Domains.Shared.Scripts;
 using Engine.Diagnostics;
+using Engine.Objects;
 using Engine.Services;
 
 namespace _Game.Domains.AbTest.Scripts;
@@ -10,7 +12,7 @@ namespace _Game.Domains.AbTest.Scripts;
 /// Applies the remote settings once the configuration is ready (or the start-up wait gives up): every system's
 /// remote values in a fixed order, three shared switches, and the enemy difficulty document.
 /// </summary>
-public sealed class AbTestSystem
+public sealed class AbTestSystem : IStartUpSystem
 {
     private readonly IRemoteConfig _config;
     private readonly SharedAssets _shared;
@@ -157,5 +159,18 @@ public sealed class AbTestSystem
         }
 
         return document;
+    }
+
+    /// <summary>Before the wait it listens for the configuration; after it, it applies the defaults if none came.</summary>
+    void IStartUpSystem.StartUp(StartUpPhase phase, Behaviour host)
+    {
+        if (phase == StartUpPhase.BeforeWait)
+        {
+            Init();
+        }
+        else
+        {
+            SetConfigs();
+        }
     }
 }

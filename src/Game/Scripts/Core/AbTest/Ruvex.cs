@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using _Game.Domains.Context.Scripts;
 using Engine.Diagnostics;
 using Engine.Services;
 
@@ -7,12 +8,10 @@ namespace _Game.Domains.AbTest.Scripts;
 
 /// <summary>
 /// The game's remote settings: one property per key, each the service's observable value created with its
-/// built-in default. The composition root hands it the remote configuration once per run.
+/// built-in default. The configuration is the current world's: the composition root hands it over once per run.
 /// </summary>
 public static class Ruvex
 {
-    private static IRemoteConfig? _config;
-
     /// <summary>Every remote key with its kind and built-in default, in one table.</summary>
     public static readonly IReadOnlyList<RemoteKey> Keys = new RemoteKey[]
     {
@@ -48,9 +47,9 @@ public static class Ruvex
         new("OfferConfig", "S_OFFER_CONFIG", RemoteKind.Json, "{\"OfferConfig\":[{\"OfferKey\":\"no_ads\",\"StartLevel\":1,\"Frequency\":5},{\"OfferKey\":\"starter_pack\",\"StartLevel\":7,\"Frequency\":5},{\"OfferKey\":\"80anniversary\",\"StartLevel\":7,\"Frequency\":5},{\"OfferKey\":\"premium_pack\",\"StartLevel\":9,\"Frequency\":5}]}"),
     };
 
-    public static IRemoteConfig Config => _config ?? throw new InvalidOperationException("Remote settings are read before the remote configuration was set.");
+    public static IRemoteConfig Config => GameContext.Current?.RemoteConfig ?? throw new InvalidOperationException("Remote settings are read before the remote configuration was set.");
 
-    public static bool IsConfigured => _config != null;
+    public static bool IsConfigured => GameContext.Current?.RemoteConfig != null;
 
     /// <summary>
     /// Takes the run's configuration: every key's value is created now with its checks (a double must fit the float
@@ -59,7 +58,7 @@ public static class Ruvex
     /// </summary>
     public static void Configure(IRemoteConfig config)
     {
-        _config = config;
+        (GameContext.Current ?? throw new InvalidOperationException("The remote configuration was set while no world was current.")).RemoteConfig = config;
         foreach (var key in Keys)
         {
             Watch(config, key);

@@ -3,6 +3,7 @@ using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.LineInfo.Scripts;
+using _Game.Domains.Login.Scripts;
 using Engine.Objects;
 using Engine.Services;
 using Engine.Shared;
@@ -15,7 +16,7 @@ namespace _Game.Domains.Ads.Scripts;
 /// back until the start level, the bottom banner, and the no-ads purchase. Counts paid-out rewarded videos over the
 /// life of the install for the milestone events.
 /// </summary>
-public sealed class AdsSystem : IRemoteConfigured
+public sealed class AdsSystem : IRemoteConfigured, IStartUpSystem
 {
     public const string RewardedCountKey = "rv_count";
     public const string InterstitialPlacement = "interstitial";
@@ -353,4 +354,6 @@ public sealed class AdsSystem : IRemoteConfigured
             _ads.ShowBanner();
         }
     }
+
+    void IStartUpSystem.StartUp(StartUpPhase phase, Behaviour host) => Init();
 }

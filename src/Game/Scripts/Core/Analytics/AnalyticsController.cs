@@ -1,4 +1,5 @@
 using System.Globalization;
+using _Game.Domains.Context.Scripts;
 using Engine.Services;
 
 namespace _Game.Domains.Analytics.Scripts;
@@ -11,27 +12,42 @@ public enum ResourceFlowReason
     Other,
 }
 
-/// <summary>Every analytics event the game sends, one operation per kind. The composition root sets the service.</summary>
+/// <summary>
+/// Every analytics event the game sends, one operation per kind, to the current world's service (the composition
+/// root sets it). Without a current world or service every call sends nothing.
+/// </summary>
 public static class AnalyticsController
 {
-    private static IAnalytics? _analytics;
+    private static IAnalytics? Service => GameContext.Current?.Analytics;
 
-    /// <summary>Supplies the step index and step count of the running level for the failure progress; none outside a level.</summary>
-    public static Func<(int CurrentStepIndex, int StepCount)?>? StepProgressSource { get; set; }
+    /// <summary>
+    /// Supplies the step index and step count of the running level for the failure progress; unset, the chapter
+    /// manager's running level is read (none outside a level).
+    /// </summary>
+    public static Func<(int CurrentStepIndex, int StepCount)?>? StepProgressSource
+    {
+        get => GameContext.Current?.StepProgressSource;
+        set => Require().StepProgressSource = value;
+    }
 
-    /// <summary>The current level identifier (mission index + 1) for events that carry it.</summary>
-    public static Func<int>? CurrentLevelIdSource { get; set; }
+    /// <summary>The current level identifier (mission index + 1) for events that carry it; unset, the chapter manager's.</summary>
+    public static Func<int>? CurrentLevelIdSource
+    {
+        get => GameContext.Current?.CurrentLevelIdSource;
+        set => Require().CurrentLevelIdSource = value;
+    }
 
-    public static void Configure(IAnalytics? analytics) => _analytics = analytics;
+    /// <summary>Sets the current world's analytics service.</summary>
+    public static void Configure(IAnalytics? analytics) => Require().Analytics = analytics;
 
-    public static string GamePlayStarted() => _analytics?.GameplayStarted() ?? string.Empty;
+    public static string GamePlayStarted() => Service?.GameplayStarted() ?? string.Empty;
 
-    public static string LevelStarted(int levelID) => _analytics?.LevelStarted(levelID.ToString(CultureInfo.InvariantCulture)) ?? string.Empty;
+    public static string LevelStarted(int levelID) => Service?.LevelStarted(levelID.ToString(CultureInfo.InvariantCulture)) ?? string.Empty;
 
     /// <summary>Level completed; the id links the resource events of this completion.</summary>
-    public static string LevelCompleted() => _analytics?.LevelCompleted(CurrentLevelId()) ?? string.Empty;
+    public static string LevelCompleted() => Service?.LevelCompleted(CurrentLevelId()) ?? string.Empty;
 
-    public static string LevelFailed(string reason) => _analytics?.LevelFailed(CurrentLevelId(), LevelFailedProgress(), reason) ?? string.Empty;
+    public static string LevelFailed(string reason) => Service?.LevelFailed(CurrentLevelId(), LevelFailedProgress(), reason) ?? string.Empty;
 
     public static string TrackUpgradeEvent(int levelID, string name, int level) =>
         DesignEvent(string.Format(CultureInfo.InvariantCulture, "Upgrade:{0}:{1}:{2}", levelID, name, level));
@@ -42,17 +58,17 @@ public static class AnalyticsController
     public static string TrackPanelOpenEvent(string panelName) => DesignEvent("Panel_Open:" + panelName);
 
     public static string TrackResourceEvent(ResourceFlowType type, string currency, float flowAmount, float finalAmount, string itemType, string itemID, ResourceFlowReason flowReason, string? eventID = null) =>
-        _analytics?.ResourceFlow(type, currency, flowAmount, itemType, itemID, finalAmount, ReasonName(flowReason), string.IsNullOrEmpty(eventID) ? null : eventID) ?? string.Empty;
+        Service?.ResourceFlow(type, currency, flowAmount, itemType, itemID, finalAmount, ReasonName(flowReason), string.IsNullOrEmpty(eventID) ? null : eventID) ?? string.Empty;
 
-    public static string CustomEvent(string key, IReadOnlyDictionary<string, object?> data) => _analytics?.CustomEvent(key, data) ?? string.Empty;
+    public static string CustomEvent(string key, IReadOnlyDictionary<string, object?> data) => Service?.CustomEvent(key, data) ?? string.Empty;
 
-    public static string DesignEvent(string key) => _analytics?.DesignEvent(key) ?? string.Empty;
+    public static string DesignEvent(string key) => Service?.DesignEvent(key) ?? string.Empty;
 
-    public static string Checkpoint(string key) => _analytics?.Checkpoint(key) ?? string.Empty;
+    public static string Checkpoint(string key) => Service?.Checkpoint(key) ?? string.Empty;
 
-    public static string TrackAttributionEvent(string key) => _analytics?.Attribution(key) ?? string.Empty;
+    public static string TrackAttributionEvent(string key) => Service?.Attribution(key) ?? string.Empty;
 
-    public static string RewardedAdSuggested(string placement) => _analytics?.RewardedAdSuggested(placement) ?? string.Empty;
+    public static string RewardedAdSuggested(string placement) => Service?.RewardedAdSuggested(placement) ?? string.Empty;
 
     /// <summary>
     /// (current step index − 1) / step count, rounded to one decimal through the invariant "0.0" format;
@@ -60,7 +76,8 @@ public static class AnalyticsController
     /// </summary>
     public static float LevelFailedProgress()
     {
-        var progress = StepProgressSource?.Invoke();
+        var context = GameContext.Current;
+        var progress = context?.StepProgressSource != null ? context.StepProgressSource() : context?.Chapters?.StepProgress();
         if (progress is not { } p || p.StepCount <= 0)
         {
             return 0f;
@@ -71,7 +88,15 @@ public static class AnalyticsController
         return float.Parse(text, CultureInfo.InvariantCulture);
     }
 
-    private static string CurrentLevelId() => (CurrentLevelIdSource?.Invoke() ?? 0).ToString(CultureInfo.InvariantCulture);
+    private static string CurrentLevelId()
+    {
+        var context = GameContext.Current;
+        var id = context?.CurrentLevelIdSource != null ? context.CurrentLevelIdSource() : context?.Chapters?.CurrentLevelID ?? 0;
+        return id.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static GameContext Require() =>
+        GameContext.Current ?? throw new InvalidOperationException("Analytics were configured while no world was current.");
 
     private static string ReasonName(ResourceFlowReason reason) => reason switch
     {

@@ -1,16 +1,14 @@
 using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.Ads.Scripts;
-using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Context.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Notification.Scripts;
-using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Rating.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
-using _Game.Domains.Time.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Audio;
@@ -37,37 +35,45 @@ public sealed class GameRoot : IDisposable
 
     private readonly UiDrawList _interface = new();
 
-    private GameRoot(World world, string dataDirectory, ServiceSet services, SettingsStore store)
+    private GameRoot(GameContext context, string dataDirectory, ServiceSet services, SettingsStore store, GameRootOptions options)
     {
+        var world = context.World;
+        Context = context;
         World = world;
         DataDirectory = dataDirectory;
         Services = services;
         Store = store;
         Shared = new SharedAssets();
+        Mission = new MissionAssets(Shared);
+
+        // One line per system: the registry files it into its lists (saved, remote, start-up) by SystemOrder.
         SaveLoad = new SaveLoadManager(store, Shared, world.Clock, services.WallClock);
         AbTest = new AbTestSystem(services.RemoteConfig, Shared);
-        Notifications = new NotificationSystem(services.Notifications, services.WallClock, world.Localization);
-        Mission = new MissionAssets(Shared);
-        Weapons = new WeaponSystem(store, Shared.money, world) { currentMissionIndex = Shared.currentMissionIndex };
-        Weapons.SetCatalog(WeaponDocumentLoader.LoadBuiltIn(world.Resources));
-        SaveLoad.Systems.Add(Weapons);
-        AbTest.FirstSystems.Add(Weapons);
-        Ads = new AdsSystem(world, services.Ads, store)
+        Systems = new GameSystems(SystemOrder.Game, SaveLoad, AbTest);
+        Systems.Add(SaveLoad);
+        Systems.Add(AbTest);
+        Notifications = Systems.Add(new NotificationSystem(services.Notifications, services.WallClock, world.Localization));
+        Systems.Add(new SoundStartUp(world, Shared.isMusicOn, Shared.isSoundOn, services.Random));
+        Music = Systems.Add(new MusicSystem(Shared.isBulletTime, Shared.isMusicOn, Shared.isPlaying) { menuMusic = SoundKeys.MenuMusic });
+        Weapons = Systems.Add(new WeaponSystem(store, Shared.money, world) { currentMissionIndex = Shared.currentMissionIndex });
+        Ads = Systems.Add(new AdsSystem(world, services.Ads, store)
         {
             currentMissionIndex = Shared.currentMissionIndex,
             bannerVisibility = Mission.bannerVisibility,
             InterstitialOnGameStart = Mission.isInterstitialOnGameStart,
-        };
-        AbTest.FirstSystems.Add(Ads);
-        Rating = new RatingSystem(store);
-        SaveLoad.Systems.Add(Rating);
+        });
+        Rating = Systems.Add(new RatingSystem(store));
+
+        Weapons.SetCatalog(WeaponDocumentLoader.LoadBuiltIn(world.Resources));
         EnemyConfigs = EnemyConfigLoader.LoadBuiltIn(world.Resources);
         AbTest.enemyConfigs = EnemyConfigs;
-        ChapterConfig = ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
-        Music = new MusicSystem(Shared.isBulletTime, Shared.isMusicOn, Shared.isPlaying) { menuMusic = SoundKeys.MenuMusic };
+        ChapterConfig = options.ChapterConfig ?? ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
     }
 
     public World World { get; }
+
+    /// <summary>What the game reaches by single names in this world; ends with the root.</summary>
+    public GameContext Context { get; }
 
     public string DataDirectory { get; }
 
@@ -76,6 +82,9 @@ public sealed class GameRoot : IDisposable
     public SettingsStore Store { get; }
 
     public SharedAssets Shared { get; }
+
+    /// <summary>Every system of the run, filed into the lists it belongs to.</summary>
+    public GameSystems Systems { get; }
 
     public SaveLoadManager SaveLoad { get; }
 
@@ -96,12 +105,17 @@ public sealed class GameRoot : IDisposable
     public List<EnemyConfig> EnemyConfigs { get; }
 
     public ChapterConfig ChapterConfig { get; }
+
     public MusicSystem Music { get; }
 
     /// <summary>Starts the game in a world: services, stores, systems, scenes, then the first scene.</summary>
     public static GameRoot Start(World world, string dataDirectory, GameRootOptions? options = null)
     {
         options ??= new GameRootOptions();
+
+        // The thread that starts a game drives it: calls between frames (and the scene builds below) resolve to it.
+        World.Current = world;
+        var context = new GameContext(world);
         Directory.CreateDirectory(dataDirectory);
         var store = new SettingsStore(dataDirectory);
         world.Localization = new Localizer(Path.Combine(world.Resources.ContentRoot, "localization"), store);
@@ -121,14 +135,13 @@ public sealed class GameRoot : IDisposable
             options.Analytics,
             options.ReadyAfterSeconds ?? OfflineReadySeconds);
 
-        Ruvex.Configure(services.RemoteConfig);
-        AnalyticsController.Configure(services.Analytics);
-        PanelManager.Clear();
+        context.RemoteConfig = services.RemoteConfig;
+        context.Analytics = services.Analytics;
+        context.BindTime(world.Clock);
 
-        var root = new GameRoot(world, dataDirectory, services, store);
+        var root = new GameRoot(context, dataDirectory, services, store, options);
         world.Scenes.Register(FirstScene, scene => LoginSceneBuilder.Build(scene, root));
         world.Scenes.Register(MenuSceneBuilder.Name, scene => MenuSceneBuilder.Build(scene, root));
-        TimeManager.Bind(world.Clock);
         world.Scenes.Register(GameSceneBuilder.Name, scene => GameSceneBuilder.Build(scene, root));
         MissionScenes.Register(world, root.ChapterConfig, root.Mission);
         Engine.Services.ServiceOverlay.Create(world, services);
@@ -157,7 +170,11 @@ public sealed class GameRoot : IDisposable
         return root;
     }
 
-    public void Dispose() => Services.Dispose();
+    public void Dispose()
+    {
+        Services.Dispose();
+        Context.Dispose();
+    }
 }
 
 /// <summary>What a run of the game may be given from outside: the window's measurer and audio, test doubles.</summary>
@@ -176,4 +193,7 @@ public sealed class GameRootOptions
     public IAnalytics? Analytics { get; init; }
 
     public double? ReadyAfterSeconds { get; init; }
+
+    /// <summary>The chapters and levels to play instead of the shipped chapter document.</summary>
+    public ChapterConfig? ChapterConfig { get; init; }
 }

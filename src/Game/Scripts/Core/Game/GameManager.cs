@@ -1,3 +1,4 @@
+using _Game.Domains.Context.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
@@ -29,11 +30,11 @@ public sealed class GameManager : Behaviour
 
     private Action? _onLevelCompleted;
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => GameContext.Current?.GameManager;
 
     protected override void OnCreated()
     {
-        Instance = this;
+        GameContext.Of(World).GameManager = this;
         _onLevelCompleted = OnLevelCompleted;
     }
 
@@ -88,9 +89,9 @@ public sealed class GameManager : Behaviour
             levelCompleteEvent?.Unregister(_onLevelCompleted);
         }
 
-        if (Instance == this)
+        if (GameContext.Find(World) is { } context && context.GameManager == this)
         {
-            Instance = null;
+            context.GameManager = null;
         }
     }
 

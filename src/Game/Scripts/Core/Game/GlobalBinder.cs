@@ -1,3 +1,4 @@
+using _Game.Domains.Context.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Shared.Scripts;
 using Engine.Cameras;
@@ -70,7 +71,7 @@ public sealed class GlobalBinder : Behaviour
     public CameraBlendDefinition defaultBlend = new(CameraBlendStyle.EaseInOut, 1f);
     public CameraBlendDefinition cutBlend = CameraBlendDefinition.Cut;
 
-    public static GlobalBinder? Instance { get; private set; }
+    public static GlobalBinder? Instance => GameContext.Current?.Binder;
 
     /// <summary>Takes every shared value and event from the run's mission assets.</summary>
     public void Bind(MissionAssets assets)
@@ -130,16 +131,16 @@ public sealed class GlobalBinder : Behaviour
 
     protected override void OnCreated()
     {
-        Instance = this;
+        GameContext.Of(World).Binder = this;
         World.Clock.VSyncCount = 0;
         World.Clock.TargetFrameRate = TargetFrameRate;
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this)
+        if (GameContext.Find(World) is { } context && context.Binder == this)
         {
-            Instance = null;
+            context.Binder = null;
         }
     }
 }

@@ -1,3 +1,4 @@
+using _Game.Domains.Context.Scripts;
 using _Game.Domains.Sound.Scripts;
 using Engine.Objects;
 
@@ -6,8 +7,6 @@ namespace _Game.Domains.LineInfo.Scripts;
 /// <summary>The game's one way of telling the player about refusals and errors: short messages that fade out.</summary>
 public sealed class LineInfoManager : Behaviour
 {
-    private static LineInfoManager? _instance;
-
     /// <summary>The message item template and where its copies go.</summary>
     public SceneObject? itemTemplate;
     public Engine.Objects.Transform? parent;
@@ -15,7 +14,7 @@ public sealed class LineInfoManager : Behaviour
     /// <summary>Plays a sound by key: the sound manager unless a test listens instead.</summary>
     public Action<string>? playSound = SoundManager.PlaySoundEffect;
 
-    public static LineInfoManager? Instance => _instance.IsAlive() ? _instance : null;
+    public static LineInfoManager? Instance => GameContext.Current?.LineInfo is { } manager && manager.IsAlive() ? manager : null;
 
     public static void Show(string message, float duration)
     {
@@ -33,20 +32,21 @@ public sealed class LineInfoManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (Instance != null && _instance != this)
+        var context = GameContext.Of(World);
+        if (context.LineInfo.IsAlive() && context.LineInfo != this)
         {
             SceneObject.Destroy();
             return;
         }
 
-        _instance = this;
+        context.LineInfo = this;
     }
 
     protected override void OnDestroyed()
     {
-        if (_instance == this)
+        if (GameContext.Find(World) is { } context && context.LineInfo == this)
         {
-            _instance = null;
+            context.LineInfo = null;
         }
     }
 }

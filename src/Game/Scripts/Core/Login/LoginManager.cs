@@ -1,5 +1,3 @@
-using _Game.Domains.AbTest.Scripts;
-using _Game.Domains.Ads.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.Loading.Scripts;
@@ -7,8 +5,6 @@ using _Game.Domains.NavigationBar.Scripts;
 using _Game.Domains.Notification.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
-using _Game.Domains.Sound.Scripts;
-using _Game.Domains.Weapon.Scripts;
 using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Routines;
@@ -31,22 +27,21 @@ public sealed class LoginManager : Behaviour
     private static readonly WaitSeconds OneSecond = new(WaitStep);
 
     public SaveLoadManager? saveLoadManager;
-    public AbTestSystem? abTestSystem;
-    public AdsSystem? adsSystem;
-    public WeaponSystem? weaponSystem;
     public IRemoteConfig? remoteConfig;
     public IStoreService? storeService;
     public NotificationSystem? notificationSystem;
-    public MusicSystem? musicSystem;
-    public IRandom? random;
     public string menuSceneRef = MenuSceneName;
     public IntVariable? currentMissionIndex;
-    public BoolVariable? isMusicOn;
-    public BoolVariable? isSoundOn;
     public BoolVariable? NewTutorialEnabled;
 
     /// <summary>Tells the player what happened to their save; no mission or menu opens behind its message.</summary>
     public SaveNoticeReporter? saveNotices;
+
+    /// <summary>The systems brought up before the wait for the services, in their order.</summary>
+    public IReadOnlyList<IStartUpSystem> startBeforeWait = Array.Empty<IStartUpSystem>();
+
+    /// <summary>The systems brought up once the services are ready or the wait gave up, in their order.</summary>
+    public IReadOnlyList<IStartUpSystem> startAfterWait = Array.Empty<IStartUpSystem>();
 
     /// <summary>Starts the first mission on a first run; the chapter manager sets it when it exists.</summary>
     public Action<bool>? startFirstMission;
@@ -134,15 +129,7 @@ public sealed class LoginManager : Behaviour
     private IEnumerator<object?> StartSequence()
     {
         World.Input.MultiTouchEnabled = false;
-        saveLoadManager?.Init();
-        abTestSystem?.Init();
-        notificationSystem?.Init(this);
-        if (isMusicOn != null && isSoundOn != null && random != null)
-        {
-            _ = new SoundManager(World, isMusicOn, isSoundOn, random);
-        }
-
-        musicSystem?.Init();
+        StartUp(startBeforeWait, StartUpPhase.BeforeWait);
         AnalyticsController.GamePlayStarted();
         PanelManager.Get<LoadingPanel>()?.SetInfo(World.Localization.Get(TextKeys.Connecting));
 
@@ -155,9 +142,7 @@ public sealed class LoginManager : Behaviour
         }
         while (World.Clock.Time - waitStart < WaitLimit - 1e-4f && !ServicesReady());
 
-        abTestSystem?.SetConfigs();
-        adsSystem?.Init();
-        weaponSystem?.Init();
+        StartUp(startAfterWait, StartUpPhase.AfterWait);
         IsConfigured = true;
         ConfiguredAt = World.Clock.Time;
         if (saveNotices != null && !saveNotices.IsDone)
@@ -193,6 +178,14 @@ public sealed class LoginManager : Behaviour
         if (loading != null)
         {
             yield return Wait.While(() => loading.View.Visible);
+        }
+    }
+
+    private void StartUp(IReadOnlyList<IStartUpSystem> systems, StartUpPhase phase)
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].StartUp(phase, this);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using _Game.Domains.Content.Scripts;
+using _Game.Domains.Login.Scripts;
 using Engine.Localization;
 using Engine.Objects;
 using Engine.Services;
@@ -10,7 +11,7 @@ namespace _Game.Domains.Notification.Scripts;
 /// Local notifications for free rewards and energy: cancelled when the game starts, rebuilt each time the
 /// application goes to the background.
 /// </summary>
-public sealed class NotificationSystem
+public sealed class NotificationSystem : IStartUpSystem
 {
     public const string AndroidChannelID = "general_notifications";
     public const string ChannelName = "General Notifications";
@@ -88,4 +89,6 @@ public sealed class NotificationSystem
         // Registered whatever the answer: without permission the platform just does not show them.
         _notifications.RegisterChannel(AndroidChannelID, ChannelName);
     }
+
+    void IStartUpSystem.StartUp(StartUpPhase phase, Behaviour host) => Init(host);
 }

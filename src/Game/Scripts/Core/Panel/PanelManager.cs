@@ -1,23 +1,28 @@
+using _Game.Domains.Context.Scripts;
+
 namespace _Game.Domains.Panel.Scripts;
 
-/// <summary>Finds any registered screen element by key; by default a page's key is its class name.</summary>
+/// <summary>
+/// Finds any registered screen element by key; by default a page's key is its class name. The map belongs to
+/// the current world's game context: views enter their own world's map.
+/// </summary>
 public static class PanelManager
 {
-    private static readonly Dictionary<string, PanelView> Panels = new(StringComparer.Ordinal);
-
-    /// <summary>Enters a view under its key; when the key is taken the first entry stays.</summary>
-    public static void Add(PanelView panel) => Panels.TryAdd(panel.key, panel);
+    /// <summary>Enters a view under its key in its world's map; when the key is taken the first entry stays.</summary>
+    public static void Add(PanelView panel) => GameContext.Of(panel.World).Panels.TryAdd(panel.key, panel);
 
     /// <summary>Removes the entry of the view's key, only when it holds this very view.</summary>
     public static void Remove(PanelView panel)
     {
-        if (Panels.TryGetValue(panel.key, out var current) && current == panel)
+        var panels = GameContext.Find(panel.World)?.Panels;
+        if (panels != null && panels.TryGetValue(panel.key, out var current) && current == panel)
         {
-            Panels.Remove(panel.key);
+            panels.Remove(panel.key);
         }
     }
 
-    public static PanelView? Get(string key) => Panels.TryGetValue(key, out var panel) ? panel : null;
+    public static PanelView? Get(string key) =>
+        GameContext.Current?.Panels is { } panels && panels.TryGetValue(key, out var panel) ? panel : null;
 
     /// <summary>The page component on the view registered under the key, or under the type's short name.</summary>
     public static T? Get<T>(string? key = null)
@@ -33,6 +38,6 @@ public static class PanelManager
         return view.GetComponent<T>();
     }
 
-    /// <summary>Forgets every entry; a new run of the game (or a test) starts clean.</summary>
-    public static void Clear() => Panels.Clear();
+    /// <summary>Forgets every entry of the current world.</summary>
+    public static void Clear() => GameContext.Current?.Panels.Clear();
 }

@@ -1,6 +1,8 @@
 using _Game.Domains.Analytics.Scripts;
+using _Game.Domains.Login.Scripts;
 using _Game.Domains.Shared.Scripts;
 using Engine.Diagnostics;
+using Engine.Objects;
 using Engine.Services;
 using Engine.Storage;
 
@@ -10,7 +12,7 @@ namespace _Game.Domains.SaveLoad.Scripts;
 /// Owns the save sequence: every system's record in a fixed order, the five core records it writes itself,
 /// the data version, and first-day play time with its two one-shot events.
 /// </summary>
-public sealed class SaveLoadManager
+public sealed class SaveLoadManager : IStartUpSystem
 {
     public const string DataVersionKey = "data_version";
     public const int DataVersion = 2;
@@ -200,4 +202,6 @@ public sealed class SaveLoadManager
             AnalyticsController.TrackAttributionEvent("D0_playtime_more_than_6000");
         }
     }
+
+    void IStartUpSystem.StartUp(StartUpPhase phase, Behaviour host) => Init();
 }

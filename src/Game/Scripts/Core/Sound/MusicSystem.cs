@@ -1,3 +1,4 @@
+using _Game.Domains.Login.Scripts;
 using Engine.Objects;
 using Engine.Shared;
 
@@ -7,7 +8,7 @@ namespace _Game.Domains.Sound.Scripts;
 /// The menu music and the chapter ambience: follows the music switch (off fades both, on brings back the
 /// ambience during a mission or the menu music outside one) and slows the music down in bullet time.
 /// </summary>
-public sealed class MusicSystem
+public sealed class MusicSystem : IStartUpSystem
 {
     public const float BulletTimePitch = 0.5f;
 
@@ -210,4 +211,6 @@ public sealed class MusicSystem
             music.source!.Pitch = on ? BulletTimePitch : 1f;
         }
     }
+
+    void IStartUpSystem.StartUp(StartUpPhase phase, Behaviour host) => Init();
 }

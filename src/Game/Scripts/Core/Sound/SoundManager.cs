@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Context.Scripts;
 using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Services;
@@ -7,8 +8,9 @@ using Engine.Shared;
 namespace _Game.Domains.Sound.Scripts;
 
 /// <summary>
-/// Plays sounds by key. The start-up routine makes the one instance; everything else uses the static calls, which
-/// do nothing while no instance exists (or after its world has ended). Each play loads the key's item on first
+/// Plays sounds by key. The start-up routine makes the one instance and hands it to the world's game context;
+/// everything else uses the static calls, which reach the current world's instance and do nothing while there
+/// is none (or after its world has ended). Each play loads the key's item on first
 /// use, picks a variant, and plays a copy of it under the persistent "SoundParent" object until the sound ends.
 /// </summary>
 public sealed class SoundManager
@@ -34,7 +36,7 @@ public sealed class SoundManager
     private bool _isMusicOn;
     private bool _isSoundEffectsOn;
 
-    /// <summary>Becomes the instance, makes the persistent parent and follows both switches from now on.</summary>
+    /// <summary>Makes the persistent parent and follows both switches from now on; the caller hands it to its game context.</summary>
     public SoundManager(World world, BoolVariable isMusicOn, BoolVariable isSoundOn, IRandom random)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -58,12 +60,9 @@ public sealed class SoundManager
         _onSoundSwitch = OnSoundSwitch;
         isMusicOn.Changed += _onMusicSwitch;
         isSoundOn.Changed += _onSoundSwitch;
-
-        Instance?.Release(destroyParent: true);
-        Instance = this;
     }
 
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance => GameContext.Current?.Sound;
 
     /// <summary>Copies playing now (fading ones included).</summary>
     public static int ActiveSoundCount => Instance?._activeSounds.Count ?? 0;
@@ -412,17 +411,15 @@ public sealed class SoundManager
         }
     }
 
-    private void Release(bool destroyParent)
+    /// <summary>Stops following the switches and forgets what plays; the context calls it when it lets this instance go.</summary>
+    internal void Release(bool destroyParent)
     {
         _musicSwitch.Changed -= _onMusicSwitch;
         _soundSwitch.Changed -= _onSoundSwitch;
         var parent = _soundParent;
         _soundParent = null;
         _activeSounds.Clear();
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
+        GameContext.Find(_world)?.ForgetSound(this);
 
         if (destroyParent && parent.IsAlive() && !_world.IsShuttingDown)
         {

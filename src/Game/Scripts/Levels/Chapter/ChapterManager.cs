@@ -1,3 +1,4 @@
+using _Game.Domains.Context.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.Environment.Scripts;
@@ -76,7 +77,7 @@ public sealed class ChapterManager : Behaviour
     private bool _loadFailed;
     private string _levelCompletedEventId = "";
 
-    public static ChapterManager? Instance { get; private set; }
+    public static ChapterManager? Instance => GameContext.Current?.Chapters;
 
     public Scene? LevelScene { get; private set; }
 
@@ -100,18 +101,13 @@ public sealed class ChapterManager : Behaviour
 
     private int LevelsPerChapter => Math.Max(1, chapterLevelCount?.Value ?? 12);
 
-    protected override void OnCreated()
-    {
-        Instance = this;
-        AnalyticsController.CurrentLevelIdSource = () => CurrentLevelID;
-        AnalyticsController.StepProgressSource = StepProgress;
-    }
+    protected override void OnCreated() => GameContext.Of(World).Chapters = this;
 
     protected override void OnDestroyed()
     {
-        if (Instance == this)
+        if (GameContext.Find(World) is { } context && context.Chapters == this)
         {
-            Instance = null;
+            context.Chapters = null;
         }
     }
 
@@ -569,7 +565,8 @@ public sealed class ChapterManager : Behaviour
         return World.FindWithTag(LevelController.LevelTag)?.GetComponent<LevelController>();
     }
 
-    private (int CurrentStepIndex, int StepCount)? StepProgress()
+    /// <summary>The running level's step index and step count, for the failure progress; none outside a level.</summary>
+    public (int CurrentStepIndex, int StepCount)? StepProgress()
     {
         var steps = CurrentLevelController?.StepController;
         return steps == null ? null : (steps.CurrentStepIndex, steps.Steps.Count);
