@@ -19,6 +19,10 @@ public sealed class RaylibWindow : IDisposable
     private const int MinimizedFrameRate = 10;
     private const int SweepEveryFrames = 600;
     private const int WarmUpFrames = 60;
+    private const int WorstFramesKept = 8;
+
+    /// <summary>Two frames at 60 per second: a longer frame is a visible hitch.</summary>
+    private const double HitchMilliseconds = 1000.0 / 30.0;
 
     private readonly WindowOptions _options;
     private WindowInput? _input;
@@ -57,6 +61,15 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Returns the interface to draw over the cameras each frame; null draws none.</summary>
     public Func<UiDrawList?>? Interface { get; set; }
+
+    /// <summary>
+    /// Tells whether a loading screen covers this frame; frames under it stay out of <see cref="FramesAfterLoading"/>.
+    /// Null: no loading screen, every frame counts.
+    /// </summary>
+    public Func<bool>? IsLoading { get; set; }
+
+    /// <summary>The longest frames (update, draw and wait) while no loading screen was up.</summary>
+    public WorstFrames FramesAfterLoading { get; } = new(WorstFramesKept, HitchMilliseconds);
 
     /// <summary>Raised after the quit calls and before the window closes, for devices that must be shut in order.</summary>
     public event Action? Closing;
@@ -137,10 +150,33 @@ public sealed class RaylibWindow : IDisposable
 
     public void Dispose() => Shutdown();
 
+    /// <summary>
+    /// Draws what the world holds now without running a frame, so the window's first picture comes before the
+    /// first frame's start-up work.
+    /// </summary>
+    public void Present()
+    {
+        Open();
+        DrawFrame(capture: false);
+    }
+
     private void RunFrames()
     {
+        var frequency = (double)System.Diagnostics.Stopwatch.Frequency;
+        var previousStart = 0L;
+        var previousUpdate = 0L;
+        var previousCounted = false;
         while (!WindowShouldClose() && !World.IsShuttingDown)
         {
+            // A frame's length runs from its start to the next one's, so the wait for the frame cap is in it.
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (previousCounted)
+            {
+                FramesAfterLoading.Add(FrameCount, (start - previousStart) * 1000.0 / frequency, previousUpdate * 1000.0 / frequency);
+            }
+
+            previousCounted = false;
+
             if (UpdateMinimized())
             {
                 // Paused: keep polling the window at a low rate, run no frames.
@@ -161,6 +197,10 @@ public sealed class RaylibWindow : IDisposable
             {
                 break;
             }
+
+            previousStart = start;
+            previousUpdate = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            previousCounted = !Loading();
 
             ApplyFrameRate(force: false);
             var last = _options.MaxFrames > 0 && FrameCount >= _options.MaxFrames;
@@ -183,6 +223,25 @@ public sealed class RaylibWindow : IDisposable
                 _steadyEndBytes = GC.GetAllocatedBytesForCurrentThread();
                 _steadyEndTicks = System.Diagnostics.Stopwatch.GetTimestamp();
             }
+        }
+    }
+
+    private bool Loading()
+    {
+        var loading = IsLoading;
+        if (loading == null)
+        {
+            return false;
+        }
+
+        try
+        {
+            return loading();
+        }
+        catch (Exception e) when (World.ErrorMode == ErrorMode.Log)
+        {
+            Log.WarningOnce("window-is-loading", $"Asking whether the loading screen is up failed; the frame counts as loaded: {e}");
+            return false;
         }
     }
 

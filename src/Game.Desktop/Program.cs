@@ -119,12 +119,18 @@ public static class Program
                     SettingsFixture.Attach(world);
                     break;
                 default:
+                    // The loading panel is the window's first picture; the sound card, slow to open on some
+                    // desktops, opens behind it, before the first frame plays anything.
+                    game = GameRoot.Start(context, audioDevice: null);
+                    window.Interface = context.CollectInterface;
+                    window.Present();
                     audio = RaylibAudioDevice.OpenOrSilent();
-                    game = GameRoot.Start(context, audio);
+                    world.Audio.UseDevice(audio);
                     break;
             }
 
             window.Interface = context.CollectInterface;
+            window.IsLoading = context.IsLoading;
             var latency = GCSettings.LatencyMode;
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             try
@@ -141,6 +147,11 @@ public static class Program
         if (stats.Frames > 0)
         {
             Log.Info($"Steady state over {stats.Frames} frames: {stats.MillisecondsPerFrame:0.00} ms and {stats.BytesPerFrame:0} managed bytes per frame.");
+        }
+
+        if (window.IsLoading != null && window.FramesAfterLoading.FramesSeen > 0)
+        {
+            Log.Info(window.FramesAfterLoading.Describe("after the loading panel"));
         }
 
         if (options.ScreenshotPath != null && !window.ScreenshotWritten)

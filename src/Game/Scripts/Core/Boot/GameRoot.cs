@@ -5,6 +5,7 @@ using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
+using _Game.Domains.Loading.Scripts;
 using _Game.Domains.Notification.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Rating.Scripts;
@@ -154,8 +155,12 @@ public sealed class GameRoot : IDisposable
             AudioDevice = audioDevice,
         });
         context.Interface = root.CollectInterface;
+        context.IsLoading = root.IsLoading;
         return root;
     }
+
+    /// <summary>True while the loading panel is up (until its hide starts).</summary>
+    public bool IsLoading() => PanelManager.Get<LoadingPanel>()?.View.Visible ?? false;
 
     public void Dispose() => Services.Dispose();
 }
