@@ -130,7 +130,7 @@ public sealed class GameRoot : IDisposable
         world.Scenes.Register(FirstScene, scene => LoginSceneBuilder.Build(scene, root));
         world.Scenes.Register(MenuSceneBuilder.Name, scene => MenuSceneBuilder.Build(scene, root));
         TimeManager.Bind(world.Clock);
-        world.Scenes.Register(GameSceneBuilder.Name, scene => GameSceneBuilder.Build(scene, root));
+        world.Scenes.RegisterStaged(GameSceneBuilder.Name, scene => GameSceneBuilder.BuildStaged(scene, root));
         MissionScenes.Register(world, root.ChapterConfig, root.Mission);
         Engine.Services.ServiceOverlay.Create(world, services);
         world.Scenes.LoadScene(FirstScene);
