@@ -336,22 +336,28 @@ public sealed class RaylibWindow : IDisposable
             force = true;
         }
 
-        if (!force && clock.TargetFrameRate == _appliedTargetFrameRate)
+        var rate = clock.EffectiveFrameRate;
+        if (!force && rate == _appliedTargetFrameRate)
         {
             return;
         }
 
-        _appliedTargetFrameRate = clock.TargetFrameRate;
+        _appliedTargetFrameRate = rate;
         int fps;
         if (vsync > 0)
         {
             // Vertical sync paces the loop; the monitor's rate is only a backstop where sync is ignored (Xvfb).
             var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
             fps = (refresh > 0 ? refresh : 60) / Math.Max(1, clock.VSyncCount);
+            if (clock.FrameRateCeiling > 0)
+            {
+                fps = Math.Min(fps, clock.FrameRateCeiling);
+            }
         }
         else
         {
-            fps = clock.TargetFrameRate > 0 ? clock.TargetFrameRate : 60;
+            // 0 is uncapped: raylib then does not wait at all.
+            fps = rate >= 0 ? rate : 60;
         }
 
         SetTargetFPS(fps);

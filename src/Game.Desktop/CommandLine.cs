@@ -13,6 +13,8 @@ internal sealed class CommandLine
           --remote-config FILE   use FILE as the remote configuration document
           --frames N             quit through the normal quit path after N frames
           --screenshot FILE      save the last frame as a PNG at FILE
+          --max-fps N            run at most N frames per second (0 = uncapped; default 60)
+          --frame-time           show the frame rate and frame time in a corner
           --help                 show this help and exit
         """;
 
@@ -25,6 +27,11 @@ internal sealed class CommandLine
     public int Frames { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>The frame rate the player asked for; 0 is uncapped, null leaves it to the game.</summary>
+    public int? MaxFps { get; private set; }
+
+    public bool FrameTime { get; private set; }
 
     /// <summary>A built-in scene used by the window tests instead of the game.</summary>
     public string? Fixture { get; private set; }
@@ -51,11 +58,15 @@ internal sealed class CommandLine
                 case "-h":
                     result.Help = true;
                     continue;
+                case "--frame-time":
+                    result.FrameTime = true;
+                    continue;
                 case "--data-dir":
                 case "--remote-config":
                 case "--frames":
                 case "--screenshot":
                 case "--fixture":
+                case "--max-fps":
                     break;
                 default:
                     error = $"unknown option '{args[i]}'";
@@ -102,6 +113,15 @@ internal sealed class CommandLine
                     }
 
                     result.Frames = frames;
+                    break;
+                case "--max-fps":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var maxFps) || maxFps > 1000)
+                    {
+                        error = $"--max-fps needs a whole number from 0 (uncapped) to 1000, not '{value}'";
+                        return false;
+                    }
+
+                    result.MaxFps = maxFps;
                     break;
             }
         }

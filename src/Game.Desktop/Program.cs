@@ -67,6 +67,7 @@ public static class Program
     private static int Run(CommandLine options, string dataDirectory)
     {
         var world = new World();
+        world.Clock.FrameRateOverride = options.MaxFps;
         var window = new RaylibWindow(world, new WindowOptions
         {
             Title = "Frontline Cover",
@@ -126,6 +127,10 @@ public static class Program
                     window.Present();
                     audio = RaylibAudioDevice.OpenOrSilent();
                     world.Audio.UseDevice(audio);
+                    if (options.FrameTime)
+                    {
+                        FrameRateDisplayBuilder.Build(world, showFrameTime: true);
+                    }
                     break;
             }
 

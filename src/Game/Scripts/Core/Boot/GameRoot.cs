@@ -10,6 +10,7 @@ using _Game.Domains.Notification.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Rating.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Settings.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Time.Scripts;
 using _Game.Domains.Sound.Scripts;
@@ -130,6 +131,7 @@ public sealed class GameRoot : IDisposable
         world.Scenes.Register(FirstScene, scene => LoginSceneBuilder.Build(scene, root));
         world.Scenes.Register(MenuSceneBuilder.Name, scene => MenuSceneBuilder.Build(scene, root));
         TimeManager.Bind(world.Clock);
+        PowerSaveMode.Bind(root.Shared.isPowerSaveModeOn, world.Clock);
         world.Scenes.RegisterStaged(GameSceneBuilder.Name, scene => GameSceneBuilder.BuildStaged(scene, root));
         MissionScenes.Register(world, root.ChapterConfig, root.Mission);
         Engine.Services.ServiceOverlay.Create(world, services);
