@@ -19,6 +19,10 @@ public sealed class RaylibWindow : IDisposable
     private const int MinimizedFrameRate = 10;
     private const int SweepEveryFrames = 600;
     private const int WarmUpFrames = 60;
+    private const int WorstFramesKept = 8;
+
+    /// <summary>Two frames at 60 per second: a longer frame is a visible hitch.</summary>
+    private const double HitchMilliseconds = 1000.0 / 30.0;
 
     private readonly WindowOptions _options;
     private WindowInput? _input;
@@ -60,6 +64,15 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Returns the interface to draw over the cameras each frame; null draws none.</summary>
     public Func<UiDrawList?>? Interface { get; set; }
+
+    /// <summary>
+    /// Tells whether a loading screen covers this frame; frames under it stay out of <see cref="FramesAfterLoading"/>.
+    /// Null: no loading screen, every frame counts.
+    /// </summary>
+    public Func<bool>? IsLoading { get; set; }
+
+    /// <summary>The longest frames (update, draw and wait) while no loading screen was up.</summary>
+    public WorstFrames FramesAfterLoading { get; } = new(WorstFramesKept, HitchMilliseconds);
 
     /// <summary>Raised after the quit calls and before the window closes, for devices that must be shut in order.</summary>
     public event Action? Closing;
@@ -150,11 +163,35 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="reason">Why, for the log: "SIGTERM".</param>
     public void RequestClose(string reason) => _closeRequest = reason;
 
+    /// <summary>
+    /// Draws what the world holds now without running a frame, so the window's first picture comes before the
+    /// first frame's start-up work.
+    /// </summary>
+    public void Present()
+    {
+        Open();
+        DrawFrame(capture: false);
+    }
+
     private void RunFrames()
     {
+        var frequency = (double)System.Diagnostics.Stopwatch.Frequency;
+        var previousStart = 0L;
+        var previousUpdate = 0L;
+        var previousCounted = false;
         while (!WindowShouldClose() && !World.IsShuttingDown)
         {
-            if (UpdateMinimized())
+            // A frame's length runs from its start to the next one's, so the wait for the frame cap is in it.
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (previousCounted)
+            {
+                FramesAfterLoading.Add(FrameCount, (start - previousStart) * 1000.0 / frequency, previousUpdate * 1000.0 / frequency);
+            }
+
+            previousCounted = false;
+
+            // The pause path needs a started game: a window minimised before the first frame runs that frame first.
+            if (FrameCount > 0 && UpdateMinimized())
             {
                 if (CloseRequested())
                 {
@@ -181,6 +218,10 @@ public sealed class RaylibWindow : IDisposable
             {
                 break;
             }
+
+            previousStart = start;
+            previousUpdate = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            previousCounted = !Loading();
 
             ApplyFrameRate(force: false);
             var last = _options.MaxFrames > 0 && FrameCount >= _options.MaxFrames;
@@ -215,6 +256,25 @@ public sealed class RaylibWindow : IDisposable
 
         Log.Info($"Quitting on {reason}.");
         return true;
+    }
+
+    private bool Loading()
+    {
+        var loading = IsLoading;
+        if (loading == null)
+        {
+            return false;
+        }
+
+        try
+        {
+            return loading();
+        }
+        catch (Exception e) when (World.ErrorMode == ErrorMode.Log)
+        {
+            Log.WarningOnce("window-is-loading", $"Asking whether the loading screen is up failed; the frame counts as loaded: {e}");
+            return false;
+        }
     }
 
     private bool UpdateMinimized()
@@ -308,22 +368,28 @@ public sealed class RaylibWindow : IDisposable
             force = true;
         }
 
-        if (!force && clock.TargetFrameRate == _appliedTargetFrameRate)
+        var rate = clock.EffectiveFrameRate;
+        if (!force && rate == _appliedTargetFrameRate)
         {
             return;
         }
 
-        _appliedTargetFrameRate = clock.TargetFrameRate;
+        _appliedTargetFrameRate = rate;
         int fps;
         if (vsync > 0)
         {
             // Vertical sync paces the loop; the monitor's rate is only a backstop where sync is ignored (Xvfb).
             var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
             fps = (refresh > 0 ? refresh : 60) / Math.Max(1, clock.VSyncCount);
+            if (clock.FrameRateCeiling > 0)
+            {
+                fps = Math.Min(fps, clock.FrameRateCeiling);
+            }
         }
         else
         {
-            fps = clock.TargetFrameRate > 0 ? clock.TargetFrameRate : 60;
+            // 0 is uncapped: raylib then does not wait at all.
+            fps = rate >= 0 ? rate : 60;
         }
 
         SetTargetFPS(fps);

@@ -45,6 +45,11 @@ public static class WindowRun
             Log.Info($"Steady state over {stats.Frames} frames: {stats.MillisecondsPerFrame:0.00} ms and {stats.BytesPerFrame:0} managed bytes per frame.");
         }
 
+        if (window.IsLoading != null && window.FramesAfterLoading.FramesSeen > 0)
+        {
+            Log.Info(window.FramesAfterLoading.Describe("after the loading panel"));
+        }
+
         var screenshot = window.Options.ScreenshotPath;
         if (screenshot != null && !window.ScreenshotWritten)
         {

@@ -15,6 +15,8 @@ internal sealed class CommandLine
           --screenshot FILE      save the last frame as a PNG at FILE
           --check-content        check every shipped content document, print each fault as
                                  "file: field: message" and exit (0 when clean); needs no display
+          --max-fps N            run at most N frames per second (0 = uncapped; default 60)
+          --frame-time           show the frame rate and frame time in a corner
           --help                 show this help and exit
         """;
 
@@ -29,6 +31,11 @@ internal sealed class CommandLine
     public int Frames { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>The frame rate the player asked for; 0 is uncapped, null leaves it to the game.</summary>
+    public int? MaxFps { get; private set; }
+
+    public bool FrameTime { get; private set; }
 
     /// <summary>Parses the flags; on failure <paramref name="error"/> says which one is wrong.</summary>
     public static bool TryParse(string[] args, out CommandLine result, out string error)
@@ -55,10 +62,14 @@ internal sealed class CommandLine
                 case "--check-content":
                     result.CheckContent = true;
                     continue;
+                case "--frame-time":
+                    result.FrameTime = true;
+                    continue;
                 case "--data-dir":
                 case "--remote-config":
                 case "--frames":
                 case "--screenshot":
+                case "--max-fps":
                     break;
                 default:
                     error = $"unknown option '{args[i]}'";
@@ -102,6 +113,15 @@ internal sealed class CommandLine
                     }
 
                     result.Frames = frames;
+                    break;
+                case "--max-fps":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var maxFps) || maxFps > 1000)
+                    {
+                        error = $"--max-fps needs a whole number from 0 (uncapped) to 1000, not '{value}'";
+                        return false;
+                    }
+
+                    result.MaxFps = maxFps;
                     break;
             }
         }

@@ -69,6 +69,7 @@ public static class Program
     private static int Run(CommandLine options, string dataDirectory)
     {
         var world = new World();
+        world.Clock.FrameRateOverride = options.MaxFps;
         var window = new RaylibWindow(world, new WindowOptions
         {
             Title = "Frontline Cover",
@@ -88,8 +89,19 @@ public static class Program
         using var signals = CloseSignals.Listen(window.RequestClose);
         return WindowRun.Run(window, dataDirectory, RemoteConfig(options.RemoteConfigPath), context =>
         {
+            // The loading panel is the window's first picture; the sound card, slow to open on some
+            // desktops, opens behind it, before the first frame plays anything.
+            game = GameRoot.Start(context, audioDevice: null);
+            window.Interface = context.CollectInterface;
+            window.IsLoading = context.IsLoading;
+            window.Present();
             audio = RaylibAudioDevice.OpenOrSilent();
-            game = GameRoot.Start(context, audio);
+            world.Audio.UseDevice(audio);
+            if (options.FrameTime)
+            {
+                FrameRateDisplayBuilder.Build(world, showFrameTime: true);
+            }
+
             return true;
         });
     }

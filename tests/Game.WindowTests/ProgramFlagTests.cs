@@ -9,7 +9,7 @@ public sealed class ProgramFlagTests
         var result = DesktopProgram.RunWithoutDisplay("--help");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (var flag in new[] { "--data-dir", "--remote-config", "--frames", "--screenshot", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--remote-config", "--frames", "--screenshot", "--max-fps", "--frame-time", "--help" })
         {
             Assert.Contains(flag, result.StandardOutput);
         }
@@ -22,6 +22,10 @@ public sealed class ProgramFlagTests
     [InlineData("--frames", "ten")]
     [InlineData("--frames", "-3")]
     [InlineData("--data-dir")]
+    [InlineData("--max-fps")]
+    [InlineData("--max-fps", "-1")]
+    [InlineData("--max-fps", "fast")]
+    [InlineData("--max-fps", "5000")]
     [InlineData("--screenshot=")]
     [InlineData("--fixture", "window-test")]
     public void Bad_flags_print_usage_to_standard_error_and_exit_2(params string[] args)

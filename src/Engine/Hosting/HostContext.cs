@@ -30,6 +30,9 @@ public sealed class HostContext
     /// <summary>Set by the composition root: returns this frame's interface commands, or null for none.</summary>
     public Func<UiDrawList?>? Interface { get; set; }
 
+    /// <summary>Set by the composition root: true while a loading screen covers the frame.</summary>
+    public Func<bool>? IsLoading { get; set; }
+
     /// <summary>The driver calls this after every frame to get the interface to draw.</summary>
     public UiDrawList? CollectInterface() => Interface?.Invoke();
 }

@@ -92,6 +92,11 @@ public sealed class SceneLoadOperation : AsyncOperation
 
     internal int FramesDone { get; set; }
 
+    /// <summary>The steps of a staged build under way, and the scene they fill.</summary>
+    internal IEnumerator<float>? Steps { get; set; }
+
+    internal Scene? BuildingScene { get; set; }
+
     internal void SetProgress(float value) => Progress = value;
 
     internal void Succeed(Scene scene)

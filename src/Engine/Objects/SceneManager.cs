@@ -10,6 +10,7 @@ public sealed class SceneManager : IFrameSystem
 {
     private readonly World _world;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<Scene, IEnumerable<float>>> _stagedBuilders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoadOperation> _pending = new();
     private readonly List<(Scene Scene, AsyncOperation Op)> _pendingUnloads = new();
@@ -44,7 +45,27 @@ public sealed class SceneManager : IFrameSystem
 
     public event Action<Scene>? SceneUnloaded;
 
-    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+    public void Register(string name, Action<Scene> builder)
+    {
+        _stagedBuilders.Remove(name);
+        _builders[name] = builder;
+    }
+
+    /// <summary>
+    /// Registers a builder made of steps: a load runs one step per frame and reports the fraction each step
+    /// yields as its progress, so a loading screen follows the real work. The scene is loaded from its first step;
+    /// steps before the last should prepare (read documents) rather than create objects that must start together.
+    /// </summary>
+    public void RegisterStaged(string name, Func<Scene, IEnumerable<float>> builder)
+    {
+        _stagedBuilders[name] = builder;
+        _builders[name] = scene =>
+        {
+            foreach (var _ in builder(scene))
+            {
+            }
+        };
+    }
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -173,6 +194,12 @@ public sealed class SceneManager : IFrameSystem
         }
 
         var current = _pending[index];
+        if (current.Steps != null || (current.AllowSceneActivation && _stagedBuilders.ContainsKey(current.SceneName)))
+        {
+            RunStep(index, current);
+            return;
+        }
+
         if (current.FramesDone < current.FramesTotal)
         {
             current.FramesDone++;
@@ -200,6 +227,65 @@ public sealed class SceneManager : IFrameSystem
         {
             current.Succeed(scene);
         }
+    }
+
+    private void RunStep(int index, SceneLoadOperation current)
+    {
+        if (current.Steps == null)
+        {
+            if (current.Mode == LoadSceneMode.Single)
+            {
+                UnloadAllForSingle();
+            }
+
+            current.BuildingScene = new Scene(_world, current.SceneName, _nextHandle++) { IsLoaded = true };
+            _loaded.Add(current.BuildingScene);
+            current.Steps = _stagedBuilders[current.SceneName](current.BuildingScene).GetEnumerator();
+        }
+
+        var scene = current.BuildingScene!;
+        string? error = null;
+        var more = false;
+        _building.Push(scene);
+        try
+        {
+            more = current.Steps.MoveNext();
+            if (more)
+            {
+                current.SetProgress(0.9f * Math.Clamp(current.Steps.Current, 0f, 1f));
+            }
+        }
+        catch (Exception e) when (_world.ErrorMode == ErrorMode.Log)
+        {
+            error = $"Scene '{current.SceneName}' failed to build: {e.Message}";
+            Log.Error($"{error}\n{e}");
+        }
+        finally
+        {
+            _building.Pop();
+        }
+
+        if (more && error == null)
+        {
+            return;
+        }
+
+        _pending.RemoveAt(index);
+        current.Steps.Dispose();
+        if (error != null)
+        {
+            UnloadScene(scene);
+            current.Fail(error);
+            return;
+        }
+
+        if (current.Mode == LoadSceneMode.Single || _active == null)
+        {
+            _active = scene;
+        }
+
+        SceneLoaded?.Invoke(scene);
+        current.Succeed(scene);
     }
 
     private Scene? Build(string name, Action<Scene> builder, bool makeActive, out string? error)

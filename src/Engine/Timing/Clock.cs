@@ -51,6 +51,32 @@ public sealed class Clock
     /// <summary>Frames per second the window driver aims for; -1 leaves it to the driver.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>The player's own frame rate (a command-line choice), used instead of the game's; 0 runs uncapped; null leaves it to the game.</summary>
+    public int? FrameRateOverride { get; set; }
+
+    /// <summary>At most this many frames per second whatever else asks (the power-saving mode); 0 sets no ceiling.</summary>
+    public int FrameRateCeiling { get; set; }
+
+    /// <summary>What the driver paces to: the override, else the game's target, under the ceiling; 0 uncapped, -1 the driver's default.</summary>
+    public int EffectiveFrameRate
+    {
+        get
+        {
+            var rate = FrameRateOverride ?? (TargetFrameRate > 0 ? TargetFrameRate : -1);
+            if (rate < -1)
+            {
+                rate = -1;
+            }
+
+            if (FrameRateCeiling > 0)
+            {
+                rate = rate > 0 ? Math.Min(rate, FrameRateCeiling) : FrameRateCeiling;
+            }
+
+            return rate;
+        }
+    }
+
     /// <summary>0 turns vertical sync off; 1 waits for every vertical blank.</summary>
     public int VSyncCount { get; set; }
 

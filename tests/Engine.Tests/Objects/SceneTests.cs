@@ -72,6 +72,62 @@ public sealed class SceneTests
         Assert.Null(world.Scenes.GetSceneByName("Broken"));
     }
 
+    private static IEnumerable<float> ThreeSteps(World world, List<string> done, bool fail)
+    {
+        done.Add("read");
+        yield return 0.25f;
+        done.Add("parse");
+        if (fail)
+        {
+            throw new InvalidOperationException("bad document");
+        }
+
+        yield return 0.5f;
+        new SceneObject(world, "made");
+        done.Add("build");
+    }
+
+    [Fact]
+    public void A_staged_scene_runs_one_step_a_frame_and_its_progress_is_the_steps_own()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        var done = new List<string>();
+        world.Scenes.RegisterStaged("Staged", _ => ThreeSteps(world, done, fail: false));
+        var op = world.Scenes.LoadSceneAsync("Staged");
+        var seen = new List<float>();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            host.Step();
+            seen.Add(op.Progress);
+        }
+
+        Assert.Equal(new[] { 0.9f * 0.25f, 0.9f * 0.5f, 1f }, seen);
+        Assert.Equal(new[] { "read", "parse", "build" }, done);
+        Assert.True(op.Succeeded);
+        Assert.Same(op.Scene, world.Find("made")!.Scene);
+
+        // Loaded at once, the same steps all run in one go.
+        done.Clear();
+        world.Scenes.LoadScene("Staged", LoadSceneMode.Additive);
+        Assert.Equal(new[] { "read", "parse", "build" }, done);
+    }
+
+    [Fact]
+    public void A_staged_scene_whose_step_throws_fails_and_leaves_no_scene()
+    {
+        var world = new World { ErrorMode = ErrorMode.Log };
+        using var host = new HeadlessHost(world);
+        var done = new List<string>();
+        world.Scenes.RegisterStaged("Staged", _ => ThreeSteps(world, done, fail: true));
+        using var capture = Engine.Diagnostics.Log.Capture();
+        var op = world.Scenes.LoadSceneAsync("Staged");
+        host.RunUntil(() => op.IsDone, 1f);
+        Assert.False(op.Succeeded);
+        Assert.Contains("bad document", op.Error);
+        Assert.Null(world.Scenes.GetSceneByName("Staged"));
+    }
+
     [Fact]
     public void Single_load_replaces_every_scene_but_the_persistent_one()
     {

@@ -58,3 +58,22 @@ public sealed class ClockTests
         Assert.Equal(host.World.Clock.MaximumDeltaTime, host.World.Clock.UnscaledDeltaTime, 4);
     }
 }
+
+public sealed class FrameRateChoiceTests
+{
+    [Theory]
+    [InlineData(60, null, 0, 60)]
+    [InlineData(-1, null, 0, -1)]
+    [InlineData(60, 120, 0, 120)]
+    [InlineData(60, 0, 0, 0)]
+    [InlineData(60, null, 30, 30)]
+    [InlineData(60, 120, 30, 30)]
+    [InlineData(60, 0, 30, 30)]
+    [InlineData(-1, null, 30, 30)]
+    [InlineData(60, 20, 30, 20)]
+    public void The_override_replaces_the_games_rate_and_the_ceiling_caps_both(int target, int? overrideRate, int ceiling, int expected)
+    {
+        var clock = new Engine.Timing.Clock { TargetFrameRate = target, FrameRateOverride = overrideRate, FrameRateCeiling = ceiling };
+        Assert.Equal(expected, clock.EffectiveFrameRate);
+    }
+}

@@ -5,9 +5,12 @@ using _Game.Domains.Context.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
+using _Game.Domains.Loading.Scripts;
 using _Game.Domains.Notification.Scripts;
+using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Rating.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Settings.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Weapon.Scripts;
@@ -142,7 +145,8 @@ public sealed class GameRoot : IDisposable
         var root = new GameRoot(context, dataDirectory, services, store, options);
         world.Scenes.Register(FirstScene, scene => LoginSceneBuilder.Build(scene, root));
         world.Scenes.Register(MenuSceneBuilder.Name, scene => MenuSceneBuilder.Build(scene, root));
-        world.Scenes.Register(GameSceneBuilder.Name, scene => GameSceneBuilder.Build(scene, root));
+        PowerSaveMode.Bind(root.Shared.isPowerSaveModeOn, world.Clock);
+        world.Scenes.RegisterStaged(GameSceneBuilder.Name, scene => GameSceneBuilder.BuildStaged(scene, root));
         MissionScenes.Register(world, root.ChapterConfig, root.Mission);
         Engine.Services.ServiceOverlay.Create(world, services);
         world.Scenes.LoadScene(FirstScene);
@@ -167,8 +171,12 @@ public sealed class GameRoot : IDisposable
             AudioDevice = audioDevice,
         });
         context.Interface = root.CollectInterface;
+        context.IsLoading = root.IsLoading;
         return root;
     }
+
+    /// <summary>True while the loading panel is up (until its hide starts).</summary>
+    public bool IsLoading() => PanelManager.Get<LoadingPanel>()?.View.Visible ?? false;
 
     public void Dispose()
     {

@@ -22,6 +22,19 @@ public static class GameSceneBuilder
     public const int AimCameraPriority = 5;
     public const int StepCameraPriority = 50;
 
+    /// <summary>In two frames under the loading panel: the player's model is read first, the objects made together after.</summary>
+    public static IEnumerable<float> BuildStaged(Scene scene, GameRoot root)
+    {
+        var resources = scene.World.Resources;
+        if (resources.LoadTemplate(PlayerModel) == null && ModelLoader.RegisterTemplate(scene.World, PlayerModel))
+        {
+            resources.LoadTemplate(PlayerModel);
+        }
+
+        yield return 0.4f;
+        Build(scene, root);
+    }
+
     public static void Build(Scene scene, GameRoot root)
     {
         var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs);

@@ -12,6 +12,9 @@ public sealed class NewBehaviourScript : Behaviour
     public float timer;
     public bool isPlaying;
 
+    /// <summary>The power-saving switch: while it is on this decorative effect stays still.</summary>
+    public Engine.Shared.BoolVariable? isPowerSaveMode;
+
     protected override void OnStart() => timer = startDelay;
 
     protected override void OnUpdate()
@@ -22,7 +25,11 @@ public sealed class NewBehaviourScript : Behaviour
             return;
         }
 
-        particleSystem?.Play();
+        if (isPowerSaveMode?.Value != true)
+        {
+            particleSystem?.Play();
+        }
+
         isPlaying = true;
         timer = interval;
     }

@@ -24,6 +24,12 @@ public sealed class LoginManager : Behaviour
     public const float WaitStep = 1f;
     public const float WaitLimit = 10f;
 
+    /// <summary>
+    /// How long the finished menu load stays on screen before the panel fades: long enough to read 100 %, short
+    /// enough not to look stalled.
+    /// </summary>
+    public const float MenuHideDelay = 0.2f;
+
     private static readonly WaitSeconds OneSecond = new(WaitStep);
 
     public SaveLoadManager? saveLoadManager;
@@ -169,7 +175,7 @@ public sealed class LoginManager : Behaviour
         yield return StartRoutine(LoadMenuScene());
 
         var loading = PanelManager.Get<LoadingPanel>();
-        loading?.Hide(3f);
+        loading?.Hide(MenuHideDelay);
         yield return null;
 
         // Promoted offers are checked and the mission page's upsell runs here once those systems exist.

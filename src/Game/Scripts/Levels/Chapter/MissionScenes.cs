@@ -25,7 +25,7 @@ public static class MissionScenes
             }
         }
 
-        world.Scenes.Register(TutorialScene, scene => BuildTutorialScene(scene, mission));
+        world.Scenes.RegisterStaged(TutorialScene, scene => BuildTutorialScene(scene, mission));
     }
 
     public static IEnumerable<ChapterItem> AllChapters(ChapterConfig config)
@@ -63,13 +63,16 @@ public static class MissionScenes
         return root;
     }
 
-    private static void BuildTutorialScene(Scene scene, MissionAssets mission)
+    // One step a frame under the loading panel: the two documents are read first, the objects made together last.
+    private static IEnumerable<float> BuildTutorialScene(Scene scene, MissionAssets mission)
     {
         var world = scene.World;
         var environment = EnvironmentLoader.Load(world, TutorialEnvironment) ?? EnvironmentScenes.Fallback(TutorialEnvironment);
-        EnvironmentSceneBuilder.Build(scene, environment);
+        yield return 0.3f;
         var errors = new List<string>();
         var document = LevelDocumentLoader.Load(world, TutorialLevelPath, errors);
+        yield return 0.5f;
+        EnvironmentSceneBuilder.Build(scene, environment);
         if (document == null)
         {
             foreach (var error in errors)
@@ -77,7 +80,7 @@ public static class MissionScenes
                 Log.Error(error);
             }
 
-            return;
+            yield break;
         }
 
         var root = scene.CreateObject("TutorialLevel");
