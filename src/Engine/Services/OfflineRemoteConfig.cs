@@ -56,7 +56,7 @@ public sealed class OfflineRemoteConfig : IRemoteConfig, IFrameSystem
 
         Readiness = new ServiceReadiness(world, "remote configuration", configDelay) { BeforeReady = ApplyDelivered };
         StoreReadiness = new ServiceReadiness(world, "store", storeDelay);
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.RemoteConfig, this);
     }
 
     /// <summary>The explicit file when given, else <see cref="FileName"/> in the data folder.</summary>
@@ -103,7 +103,7 @@ public sealed class OfflineRemoteConfig : IRemoteConfig, IFrameSystem
         }
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         Readiness.Tick();
         StoreReadiness.Tick();
