@@ -14,7 +14,9 @@ namespace Engine.Bench;
 /// <summary>
 /// A busy 3D scene in steady state: 20 agents walking between points round boxes (re-planning on arrival),
 /// 10 primitive soldiers animating (walking, aiming and firing, crouching and flinching) with an aim constraint,
-/// a looping smoke effect and a camera brain with shake. Reports time and bytes allocated per frame.
+/// a looping smoke effect and a camera brain with shake, plus a camera left in a scene loaded underneath (as the
+/// login camera stays under a level). Reports time and bytes allocated per frame, and the engine's share of
+/// drawing: which cameras draw and what each submits, as the window asks for it after every frame.
 /// </summary>
 public static class WorldBench
 {
@@ -40,14 +42,28 @@ public static class WorldBench
         var replans = Build(host.World);
         host.Step(warmupFrames);
 
+        var shown = new List<Camera>(host.World.Rendering.Cameras.Count);
+        var visible = new List<VisibleRenderer>(host.World.Rendering.Renderers.Count);
+        var screen = host.World.Screen;
         var times = new long[frames];
+        var selectTicks = 0L;
+        var submissions = 0L;
         var collections = GC.CollectionCount(0);
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             host.Step();
-            times[i] = Stopwatch.GetTimestamp() - start;
+            var stepped = Stopwatch.GetTimestamp();
+            times[i] = stepped - start;
+            host.World.Rendering.CollectShownCameras(shown);
+            for (var c = 0; c < shown.Count; c++)
+            {
+                host.World.Rendering.CollectVisible(shown[c], screen.Width, screen.Height, visible);
+                submissions += visible.Count;
+            }
+
+            selectTicks += Stopwatch.GetTimestamp() - stepped;
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -65,6 +81,9 @@ public static class WorldBench
             $"p50 {Ms(times[frames / 2]):0.000} ms, p99 {Ms(times[frames * 99 / 100]):0.000} ms, " +
             $"{(double)bytes / frames:0.#} bytes/frame, {collections} gen0 collections, {replans()} arrivals, " +
             $"{host.World.Effects.LiveParticleCount} particles");
+        Console.WriteLine(
+            $"world3d draw selection: {Ms(selectTicks) / frames:0.000} ms/frame, {shown.Count} of {host.World.Rendering.Cameras.Count} cameras drawn, " +
+            $"{(double)submissions / frames:0.#} of {host.World.Rendering.Renderers.Count} renderers submitted per frame");
     }
 
     private static Func<int> Build(World world)
@@ -113,6 +132,9 @@ public static class WorldBench
         smoke.MaxLifetime = 2.5f;
         smoke.Gravity = new Vector3(0f, 0.5f, 0f);
         smoke.Play();
+
+        world.Scenes.Register("Underneath", scene => scene.CreateObject("Under Camera").AddComponent<Camera>());
+        world.Scenes.LoadScene("Underneath", LoadSceneMode.Additive);
 
         var camera = new SceneObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
