@@ -3,7 +3,6 @@ using Engine.Animation;
 using Engine.Cameras;
 using Engine.Hosting;
 using Engine.Objects;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Tests.Physics;
@@ -15,7 +14,7 @@ public sealed class FrameOrderTests
 {
     private sealed class Recorder : Behaviour
     {
-        public List<string> Calls { get; } = new();
+        public List<string> Calls { get; set; } = new();
 
         protected internal override void OnCreated() => Calls.Add("created");
 
@@ -87,7 +86,7 @@ public sealed class FrameOrderTests
             host.World.AddSystem(slot, new SlotProbe(log));
         }
 
-        new SceneObject(host.World, "probe").AddComponent<Logger>().Log = log;
+        new SceneObject(host.World, "probe").AddComponent<Recorder>().Calls = log;
         host.Step();
         log.Clear();
         host.Step();
@@ -100,7 +99,7 @@ public sealed class FrameOrderTests
                 "fixed", "Physics", "FixedCameraBrains",
                 "update", "Scenes", "Resources", "Animation", "Effects", "Audio",
                 "RemoteConfig", "Ads", "Purchases", "Privacy", "ReviewPrompt",
-                "routine", "Tweens", "late", "CameraBrains", "EndOfFrame",
+                "routine-second", "Tweens", "late", "CameraBrains", "EndOfFrame",
             },
             log);
     }
@@ -139,16 +138,16 @@ public sealed class FrameOrderTests
         var follow = new SceneObject(world, "follow").AddComponent<VirtualCamera>();
         follow.Follow = falling.Transform;
         follow.FollowOffset = new Vector3(0f, 0f, -5f);
-        new SceneObject(world, "probe").AddComponent<Logger>().Log = log;
+        new SceneObject(world, "probe").AddComponent<Recorder>().Calls = log;
+        log.Clear();
 
         host.Step();
-        var fixedPart = new[] { "fixed", "contact" };
-        var lateStart = new[] { "update", "animation", "tween", "late" };
-        var brainRun = new[] { "brain" };
-        var expected = new[] { "start", "routine" }.Concat(fixedPart)
-            .Concat(mode == CameraUpdateMode.FixedUpdate ? brainRun : [])
-            .Concat(lateStart)
-            .Concat(mode == CameraUpdateMode.LateUpdate ? brainRun : []);
+        var fixedBrain = mode == CameraUpdateMode.FixedUpdate;
+        string[] expected =
+        [
+            "start", "routine-first", "fixed", "contact", .. (fixedBrain ? ["brain"] : Array.Empty<string>()),
+            "update", "animation", "tween", "late", .. (fixedBrain ? Array.Empty<string>() : ["brain"]),
+        ];
         Assert.Equal(expected, log);
 
         // The brain shows where physics left the body this step, in either mode.
@@ -169,33 +168,6 @@ public sealed class FrameOrderTests
         brain.UpdateMode = mode;
         brain.CameraActivated += (_, _) => log.Add("brain");
         return brain;
-    }
-
-    /// <summary>Writes the frame calls it gets into a shared log, with a routine that logs each time it resumes.</summary>
-    private sealed class Logger : Behaviour
-    {
-        public List<string> Log { get; set; } = new();
-
-        protected internal override void OnStart()
-        {
-            Log.Add("start");
-            StartRoutine(Resumes());
-        }
-
-        protected internal override void OnFixedUpdate() => Log.Add("fixed");
-
-        protected internal override void OnUpdate() => Log.Add("update");
-
-        protected internal override void OnLateUpdate() => Log.Add("late");
-
-        private IEnumerator<object?> Resumes()
-        {
-            while (true)
-            {
-                Log.Add("routine");
-                yield return null;
-            }
-        }
     }
 
     private sealed class SlotProbe(List<string> log) : IFrameSystem
