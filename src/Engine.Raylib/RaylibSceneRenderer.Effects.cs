@@ -55,8 +55,6 @@ public sealed partial class RaylibSceneRenderer
         Rlgl.DrawRenderBatchActive();
     }
 
-    private static bool OnLayers(EngineCamera camera, int layer) => (camera.CullingMask & (1 << (layer & 31))) != 0;
-
     /// <summary>Sorts each enabled effect's particles in view into the opaque batches or the see-through ones.</summary>
     private void GatherParticles(EngineCamera camera)
     {
@@ -69,14 +67,14 @@ public sealed partial class RaylibSceneRenderer
         for (var e = 0; e < effects.Count; e++)
         {
             var effect = effects[e];
-            if (!effect.IsActiveAndEnabled || effect.ParticleCount == 0 || !OnLayers(camera, effect.SceneObject.Layer))
+            if (!effect.IsActiveAndEnabled || effect.ParticleCount == 0 || !camera.DrawsLayer(effect.SceneObject.Layer))
             {
                 continue;
             }
 
             var shape = effect.Shape;
             var slot = PrimitiveMeshes.Slot(shape, coarse: IsRound(shape));
-            var unitRadius = BoundingRadius(shape);
+            var unitRadius = ViewVolume.BoundingRadius(shape);
             var additive = effect.Blend == ParticleBlend.Additive;
             var billboard = shape == PrimitiveShape.Quad;
             if (!additive && _useInstancing)
@@ -256,7 +254,7 @@ public sealed partial class RaylibSceneRenderer
         {
             var line = lines[l];
             var count = line.PositionCount;
-            if (!line.IsActiveAndEnabled || count < 2 || line.Alpha <= 0f || !OnLayers(camera, line.SceneObject.Layer))
+            if (!line.IsActiveAndEnabled || count < 2 || line.Alpha <= 0f || !camera.DrawsLayer(line.SceneObject.Layer))
             {
                 continue;
             }

@@ -10,9 +10,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws <see cref="World.Rendering"/>: every enabled camera in depth order, those with a target texture into
-/// it first, then those that draw to the screen. Each camera clears as its flags say and draws the renderers
-/// on its layers that fall inside its view. Opaque untextured renderers are gathered by shape and drawn
+/// Draws <see cref="World.Rendering"/>: every shown camera in depth order (the engine decides which are shown),
+/// those with a target texture into it first, then those that draw to the screen. Each camera clears as its flags
+/// say and draws what the engine found on its layers inside its view. Opaque untextured renderers are gathered by shape and drawn
 /// instanced, one call per shape and level of detail; textured ones are drawn one by one; see-through ones
 /// last, far to near; then the effects (see the other half of this class).
 /// </summary>
@@ -31,6 +31,8 @@ public sealed partial class RaylibSceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly InstanceBatch[] _batches;
     private readonly bool _useInstancing;
+    private readonly List<EngineCamera> _shown = new();
+    private readonly List<VisibleRenderer> _visible = new();
     private RlMaterial _singleMaterial;
     private RlMaterial _instancedMaterial;
     private BlendedDraw[] _blended = new BlendedDraw[64];
@@ -86,10 +88,10 @@ public sealed partial class RaylibSceneRenderer : IDisposable
         DrawnRenderers = 0;
         DrawCalls = 0;
         DrawnParticles = 0;
-        var cameras = _world.Rendering.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
+        _world.Rendering.CollectShownCameras(_shown);
+        for (var i = 0; i < _shown.Count; i++)
         {
-            var camera = cameras[i];
+            var camera = _shown[i];
             if (camera.TargetTexture == null)
             {
                 continue;
@@ -106,12 +108,12 @@ public sealed partial class RaylibSceneRenderer : IDisposable
     public void DrawScreenCameras(int width, int height)
     {
         ClearBackground(Raylib_cs.Color.Black);
-        var cameras = _world.Rendering.Cameras;
-        for (var i = 0; i < cameras.Count; i++)
+        _world.Rendering.CollectShownCameras(_shown);
+        for (var i = 0; i < _shown.Count; i++)
         {
-            if (cameras[i].TargetTexture == null)
+            if (_shown[i].TargetTexture == null)
             {
-                DrawCamera(cameras[i], width, height);
+                DrawCamera(_shown[i], width, height);
             }
         }
     }
@@ -125,18 +127,6 @@ public sealed partial class RaylibSceneRenderer : IDisposable
 
     private static unsafe Texture2D GetDiffuseTexture(RlMaterial material) => material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
 
-    private static bool OnLayers(EngineCamera camera, MeshRenderer renderer) =>
-        (camera.CullingMask & (1 << (renderer.RenderLayer & 31))) != 0;
-
-    /// <summary>Radius of the sphere around a unit shape's centre that holds all of it.</summary>
-    private static float BoundingRadius(PrimitiveShape shape) => shape switch
-    {
-        PrimitiveShape.Box => 0.8661f,
-        PrimitiveShape.Sphere => 0.5f,
-        PrimitiveShape.Capsule => 1f,
-        _ => 0.7072f,
-    };
-
     private static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule or PrimitiveShape.Cylinder;
 
     private static Raylib_cs.Color ToRaylib(Engine.Rendering.Color c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
@@ -145,21 +135,16 @@ public sealed partial class RaylibSceneRenderer : IDisposable
     {
         Clear(camera);
 
-        var near = MathF.Max(camera.NearClip, 0.001f);
-        var far = MathF.Max(camera.FarClip, near + 0.01f);
-        var tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * MathUtil.Deg2Rad);
-        var aspect = (float)width / Math.Max(1, height);
-        var viewMatrix = camera.ViewMatrix;
-        _view = new ViewVolume(viewMatrix, near, far, tanY, tanY * aspect, height * 0.5f / tanY);
-
+        _view = _world.Rendering.CollectVisible(camera, width, height, _visible);
+        var near = _view.Near;
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.Frustum(-near * tanY * aspect, near * tanY * aspect, -near * tanY, near * tanY, near, far);
+        Rlgl.Frustum(-near * _view.TanX, near * _view.TanX, -near * _view.TanY, near * _view.TanY, near, _view.Far);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        var view = RaylibSpace.ViewMatrix(viewMatrix);
+        var view = RaylibSpace.ViewMatrix(_view.View);
         Rlgl.MultMatrixf((float*)&view);
         Rlgl.EnableDepthTest();
 
@@ -170,22 +155,10 @@ public sealed partial class RaylibSceneRenderer : IDisposable
         }
 
         var eye = camera.Transform.Position;
-        var renderers = _world.Rendering.Renderers;
         _blendedCount = 0;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = 0; i < _visible.Count; i++)
         {
-            var r = renderers[i];
-            if (!OnLayers(camera, r))
-            {
-                continue;
-            }
-
-            var localToWorld = r.Transform.LocalToWorld;
-            if (!_view.Sees(localToWorld, BoundingRadius(r.Shape), out var pixelRadius))
-            {
-                continue;
-            }
-
+            var (r, localToWorld, pixelRadius) = _visible[i];
             var slot = PrimitiveMeshes.Slot(r.Shape, IsRound(r.Shape) && pixelRadius < CoarseBelowPixels);
             var material = r.Material;
             if (material.Color.A < 0.999f)
@@ -298,47 +271,5 @@ public sealed partial class RaylibSceneRenderer : IDisposable
 
             Matrices[Count++] = matrix;
         }
-    }
-
-    /// <summary>A camera's view in its own space (+z forward), for culling bounding spheres and sizing them on screen.</summary>
-    private readonly struct ViewVolume
-    {
-        private readonly Matrix4x4 _view;
-        private readonly float _near;
-        private readonly float _far;
-        private readonly Vector2 _sideX;
-        private readonly Vector2 _sideY;
-        private readonly float _pixelsPerUnitAtOne;
-
-        public ViewVolume(in Matrix4x4 view, float near, float far, float tanY, float tanX, float pixelsPerUnitAtOne)
-        {
-            _view = view;
-            _near = near;
-            _far = far;
-
-            // Outward normals of the side planes through the eye, as (across, forward) components.
-            _sideX = Vector2.Normalize(new Vector2(1f, -tanX));
-            _sideY = Vector2.Normalize(new Vector2(1f, -tanY));
-            _pixelsPerUnitAtOne = pixelsPerUnitAtOne;
-        }
-
-        public bool Sees(in Matrix4x4 localToWorld, float unitRadius, out float pixelRadius)
-        {
-            var scale = MathF.Sqrt(MathF.Max(
-                MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).LengthSquared(), new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).LengthSquared()),
-                new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).LengthSquared()));
-            var radius = unitRadius * scale;
-            var c = Vector3.Transform(localToWorld.Translation, _view);
-            pixelRadius = radius * _pixelsPerUnitAtOne / MathF.Max(c.Z, _near);
-            return Inside(c, radius);
-        }
-
-        /// <summary>Whether a sphere at a world point is at least partly in view.</summary>
-        public bool Sees(Vector3 position, float radius) => Inside(Vector3.Transform(position, _view), radius);
-
-        private bool Inside(Vector3 c, float radius) =>
-            c.Z + radius >= _near && c.Z - radius <= _far
-            && (MathF.Abs(c.X) * _sideX.X) + (c.Z * _sideX.Y) <= radius
-            && (MathF.Abs(c.Y) * _sideY.X) + (c.Z * _sideY.Y) <= radius;
     }
 }

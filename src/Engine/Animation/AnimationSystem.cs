@@ -16,12 +16,12 @@ public sealed class AnimationSystem : IFrameSystem
     internal AnimationSystem(World world)
     {
         _world = world;
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.Animation, this);
     }
 
     public int AnimatorCount => _animators.Count;
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         var clock = _world.Clock;
         _animators.BeginIteration();

@@ -5,7 +5,7 @@ namespace Engine.Audio;
 
 /// <summary>
 /// The world's sound: the device, master volume and mute, and the playing sources, which it follows once per frame
-/// in the update phase on real time (a sound card does not slow down with the game).
+/// in its frame slot on real time (a sound card does not slow down with the game).
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
 {
@@ -22,7 +22,7 @@ public sealed class AudioSystem : IFrameSystem
     {
         _world = world;
         _lastRealtime = world.Clock.RealtimeSinceStartup;
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.Audio, this);
     }
 
     public IAudioDevice Device => _device;
@@ -167,7 +167,7 @@ public sealed class AudioSystem : IFrameSystem
         }
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         var now = _world.Clock.RealtimeSinceStartup;
         var delta = now - _lastRealtime;

@@ -5,7 +5,7 @@ using Engine.Rendering;
 namespace Engine.Cameras;
 
 /// <summary>
-/// Sits on the object of the real camera and every frame (after the late calls, or on each fixed step) shows the
+/// Sits on the object of the real camera and every frame (after the late calls, or on each fixed step after physics) shows the
 /// best virtual camera: highest priority, the most recently enabled winning ties. A change of live camera blends
 /// position, rotation (slerp) and lens over the pair's custom blend or the default one; a cut switches at once.
 /// A <see cref="CameraShake"/> on the same object adds its shake on top of the result.
@@ -14,7 +14,7 @@ public sealed class CameraBrain : Behaviour, IFrameSystem
 {
     private readonly CameraBlend _blend = new();
     private CameraUpdateMode _updateMode = CameraUpdateMode.LateUpdate;
-    private FramePhase _registeredPhase;
+    private FrameSlot _registeredSlot;
     private bool _registered;
     private bool _blending;
 
@@ -107,7 +107,7 @@ public sealed class CameraBrain : Behaviour, IFrameSystem
         Apply(output);
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         if (!IsActiveAndEnabled)
         {
@@ -116,7 +116,7 @@ public sealed class CameraBrain : Behaviour, IFrameSystem
 
         var clock = World.Clock;
         float delta;
-        if (phase == FramePhase.Fixed)
+        if (slot == FrameSlot.FixedCameraBrains)
         {
             delta = clock.FixedDeltaTime;
         }
@@ -192,8 +192,8 @@ public sealed class CameraBrain : Behaviour, IFrameSystem
 
     private void Register()
     {
-        _registeredPhase = _updateMode == CameraUpdateMode.FixedUpdate ? FramePhase.Fixed : FramePhase.Late;
-        World.AddSystem(_registeredPhase, this);
+        _registeredSlot = _updateMode == CameraUpdateMode.FixedUpdate ? FrameSlot.FixedCameraBrains : FrameSlot.CameraBrains;
+        World.AddSystem(_registeredSlot, this);
         _registered = true;
     }
 
@@ -201,7 +201,7 @@ public sealed class CameraBrain : Behaviour, IFrameSystem
     {
         if (_registered)
         {
-            World.RemoveSystem(_registeredPhase, this);
+            World.RemoveSystem(_registeredSlot, this);
             _registered = false;
         }
     }

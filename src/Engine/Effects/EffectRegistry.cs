@@ -25,7 +25,7 @@ public sealed class EffectRegistry : IFrameSystem
     {
         _world = world;
         Pool = new EffectPool(world);
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.Effects, this);
     }
 
     /// <summary>Enabled particle effects; draw each one's <see cref="ParticleEffect.Particles"/>.</summary>
@@ -88,7 +88,7 @@ public sealed class EffectRegistry : IFrameSystem
         };
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         var clock = _world.Clock;
         var dt = clock.DeltaTime;

@@ -5,8 +5,10 @@ namespace Engine.Hosting;
 /// <summary>
 /// The one place the order of a frame is written:
 /// input; time; start calls of behaviours enabled since the last frame; interface events; fixed steps (fixed calls,
-/// then physics and contacts); every-frame calls; loads, audio and services; routines; tweens; late calls; the
-/// camera brain; destroyed objects leave. The driver (window or headless) draws after <see cref="RunFrame"/>.
+/// then physics and contacts, then fixed-step camera brains); every-frame calls; loads, animation, effects, audio
+/// and services; routines; tweens; late calls; the camera brains; destroyed objects leave. Every engine system
+/// runs in its own <see cref="FrameSlot"/>, so the order never depends on which system was made first.
+/// The driver (window or headless) draws after <see cref="RunFrame"/>.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -29,7 +31,7 @@ public sealed class FrameLoop
         world.Input.BeginFrame();
         world.Clock.BeginFrame(realDeltaSeconds);
         world.RunStarts();
-        world.RunPhase(FramePhase.Input);
+        world.RunSlot(FrameSlot.Interface);
 
         var steps = 0;
         while (world.Clock.TryBeginFixedStep(steps))
@@ -37,7 +39,8 @@ public sealed class FrameLoop
             try
             {
                 world.RunFixedUpdates();
-                world.RunPhase(FramePhase.Fixed);
+                world.RunSlot(FrameSlot.Physics);
+                world.RunSlot(FrameSlot.FixedCameraBrains);
             }
             finally
             {
@@ -48,13 +51,22 @@ public sealed class FrameLoop
         }
 
         world.RunUpdates();
-        world.RunPhase(FramePhase.Update);
+        world.RunSlot(FrameSlot.Scenes);
+        world.RunSlot(FrameSlot.Resources);
+        world.RunSlot(FrameSlot.Animation);
+        world.RunSlot(FrameSlot.Effects);
+        world.RunSlot(FrameSlot.Audio);
+        world.RunSlot(FrameSlot.RemoteConfig);
+        world.RunSlot(FrameSlot.Ads);
+        world.RunSlot(FrameSlot.Purchases);
+        world.RunSlot(FrameSlot.Privacy);
+        world.RunSlot(FrameSlot.ReviewPrompt);
         world.Routines.ResumeAll();
-        world.RunPhase(FramePhase.Tweens);
+        world.RunSlot(FrameSlot.Tweens);
         world.RunLateUpdates();
-        world.RunPhase(FramePhase.Late);
+        world.RunSlot(FrameSlot.CameraBrains);
         world.ProcessDestroys();
-        world.RunPhase(FramePhase.EndOfFrame);
+        world.RunSlot(FrameSlot.EndOfFrame);
     }
 
     /// <summary>The application was sent to the background (true) or came back (false).</summary>

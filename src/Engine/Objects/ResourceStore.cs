@@ -38,7 +38,7 @@ public sealed class ResourceStore : IFrameSystem
     {
         _world = world;
         ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.Resources, this);
     }
 
     /// <summary>The folder resource paths are relative to.</summary>
@@ -209,7 +209,7 @@ public sealed class ResourceStore : IFrameSystem
     /// <summary>Forgets cached documents and assets (templates stay).</summary>
     public void UnloadUnused() => _cache.Clear();
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         if (_pending.Count == 0)
         {

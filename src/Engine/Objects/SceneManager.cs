@@ -25,7 +25,7 @@ public sealed class SceneManager : IFrameSystem
         var initial = new Scene(world, "Untitled", _nextHandle++) { IsLoaded = true };
         _loaded.Add(initial);
         _active = initial;
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.Scenes, this);
     }
 
     /// <summary>How many frames a load takes before its builder runs (at least 1).</summary>
@@ -165,7 +165,7 @@ public sealed class SceneManager : IFrameSystem
         SceneUnloaded?.Invoke(scene);
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         if (_pendingUnloads.Count > 0)
         {

@@ -16,32 +16,62 @@ public enum ErrorMode
     Throw,
 }
 
-/// <summary>Slots in the frame where engine systems run (the frame loop lists the full order).</summary>
-public enum FramePhase
+/// <summary>
+/// The frame's places for engine systems, one per kind of system, listed in the order the frame loop runs them
+/// (the loop writes that order out; a test holds the two together). Systems sharing a place run in the order they
+/// joined it, so only instances of one kind (several camera brains, say) depend on it.
+/// </summary>
+public enum FrameSlot
 {
-    /// <summary>After input, time and start calls: interface touch routing.</summary>
-    Input,
+    /// <summary>After input, time and start calls: interface layout and touch routing.</summary>
+    Interface,
 
-    /// <summary>Once per fixed step, after the fixed calls: physics and contacts.</summary>
-    Fixed,
+    /// <summary>Each fixed step, after the fixed calls: the physics step, then contact and trigger calls.</summary>
+    Physics,
 
-    /// <summary>After the every-frame calls, before routines resume: loads, audio, services.</summary>
-    Update,
+    /// <summary>Each fixed step, after physics: camera brains in fixed-step mode, so they see this step's poses.</summary>
+    FixedCameraBrains,
 
-    /// <summary>After routines: tweens advance.</summary>
+    /// <summary>After the every-frame calls: scene loads and unloads, then their builders.</summary>
+    Scenes,
+
+    /// <summary>Asynchronous resource loads finishing.</summary>
+    Resources,
+
+    /// <summary>Animators evaluate, with their events.</summary>
+    Animation,
+
+    /// <summary>Particle effects simulate.</summary>
+    Effects,
+
+    /// <summary>Sound sources advance.</summary>
+    Audio,
+
+    /// <summary>The publisher services deliver their notices, in this order.</summary>
+    RemoteConfig,
+
+    Ads,
+
+    Purchases,
+
+    Privacy,
+
+    ReviewPrompt,
+
+    /// <summary>After routines resume: tweens advance.</summary>
     Tweens,
 
-    /// <summary>After the late calls: the camera brain.</summary>
-    Late,
+    /// <summary>After the late calls: camera brains in late mode.</summary>
+    CameraBrains,
 
     /// <summary>After destroyed objects have left.</summary>
     EndOfFrame,
 }
 
-/// <summary>An engine system run by the frame loop in a phase.</summary>
+/// <summary>An engine system run by the frame loop in its slot.</summary>
 public interface IFrameSystem
 {
-    void Run(FramePhase phase);
+    void Run(FrameSlot slot);
 }
 
 /// <summary>
@@ -64,7 +94,7 @@ public sealed partial class World
 
     public World()
     {
-        _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        _systems = new List<IFrameSystem>[Enum.GetValues<FrameSlot>().Length];
         for (var i = 0; i < _systems.Length; i++)
         {
             _systems[i] = new List<IFrameSystem>();
@@ -100,16 +130,16 @@ public sealed partial class World
     /// <summary>Live objects in creation order, templates included.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
-    public void AddSystem(FramePhase phase, IFrameSystem system)
+    public void AddSystem(FrameSlot slot, IFrameSystem system)
     {
-        var list = _systems[(int)phase];
+        var list = _systems[(int)slot];
         if (!list.Contains(system))
         {
             list.Add(system);
         }
     }
 
-    public void RemoveSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Remove(system);
+    public void RemoveSystem(FrameSlot slot, IFrameSystem system) => _systems[(int)slot].Remove(system);
 
     /// <summary>Creates an object outside every scene that receives no calls until it is instantiated.</summary>
     public SceneObject CreateTemplate(string name) => new(this, name, null, isTemplate: true, scene: null);
@@ -350,18 +380,18 @@ public sealed partial class World
 
     public void NotifyHierarchyChanged() => HierarchyVersion++;
 
-    internal void RunPhase(FramePhase phase)
+    internal void RunSlot(FrameSlot slot)
     {
-        var list = _systems[(int)phase];
+        var list = _systems[(int)slot];
         for (var i = 0; i < list.Count; i++)
         {
             try
             {
-                list[i].Run(phase);
+                list[i].Run(slot);
             }
             catch (Exception e) when (ErrorMode == ErrorMode.Log)
             {
-                Log.Error($"{list[i].GetType().Name} failed in {phase}: {e}");
+                Log.Error($"{list[i].GetType().Name} failed in {slot}: {e}");
             }
         }
     }

@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         _rayPost = AcceptRayResult;
         _sweepPre = AcceptProxy;
         _sweepPost = AcceptSweepResult;
-        world.AddSystem(FramePhase.Fixed, this);
+        world.AddSystem(FrameSlot.Physics, this);
     }
 
     public Vector3 Gravity
@@ -99,9 +99,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Fixed steps simulated so far.</summary>
     public long StepCount { get; private set; }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
-        if (phase == FramePhase.Fixed)
+        if (slot == FrameSlot.Physics)
         {
             Simulate(_world.Clock.FixedDeltaTime);
         }
@@ -159,7 +159,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         _disposed = true;
-        _world.RemoveSystem(FramePhase.Fixed, this);
+        _world.RemoveSystem(FrameSlot.Physics, this);
         _jitter.Dispose();
     }
 

@@ -16,11 +16,14 @@ public enum CameraClearFlags
 
 /// <summary>
 /// A perspective camera at its object's transform, looking along its forward. Cameras draw in ascending
-/// <see cref="Depth"/>; one with a target texture draws into it instead of the screen.
+/// <see cref="Depth"/>; one with a target texture draws into it instead of the screen. A camera draws only while
+/// it is shown (<see cref="IsShown"/>), so the camera of a scene left loaded under another costs nothing.
 /// </summary>
 public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
+
+    private float _depth;
 
     public float FieldOfView { get; set; } = 60f;
 
@@ -33,12 +36,59 @@ public sealed class Camera : Behaviour
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
     /// <summary>Draw order: lower first.</summary>
-    public float Depth { get; set; }
+    public float Depth
+    {
+        get => _depth;
+        set
+        {
+            _depth = value;
+
+            // The registry keeps cameras sorted as they join; a camera already in it takes its new place.
+            if (IsActiveAndEnabled)
+            {
+                World.Rendering.Remove(this);
+                World.Rendering.Add(this);
+            }
+        }
+    }
 
     /// <summary>Bit mask of object layers drawn; all by default.</summary>
     public int CullingMask { get; set; } = -1;
 
     public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>
+    /// Draws whichever scene is active, not only while its own scene is: for overlays, and for a camera that shows
+    /// a scene loaded beside its own.
+    /// </summary>
+    public bool Stacked { get; set; }
+
+    /// <summary>
+    /// Whether the backend draws this camera now: it is enabled, and stacked or in the active scene (or in the
+    /// scene kept across scene changes).
+    /// </summary>
+    public bool IsShown
+    {
+        get
+        {
+            if (!IsActiveAndEnabled)
+            {
+                return false;
+            }
+
+            if (Stacked)
+            {
+                return true;
+            }
+
+            var scene = SceneObject.Scene;
+            var scenes = World.Scenes;
+            return scene == scenes.ActiveScene || scene == scenes.PersistentScene;
+        }
+    }
+
+    /// <summary>Whether objects on a layer are drawn by this camera.</summary>
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
     /// <summary>The camera tagged "MainCamera" that is enabled, else null.</summary>
     public static Camera? Main(World world) => world.Rendering.MainCamera;

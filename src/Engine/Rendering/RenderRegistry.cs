@@ -45,6 +45,45 @@ public sealed class RenderRegistry
         }
     }
 
+    /// <summary>The cameras the backend draws this frame, in depth order: the enabled ones that are shown.</summary>
+    public void CollectShownCameras(List<Camera> results)
+    {
+        results.Clear();
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            if (_cameras[i].IsShown)
+            {
+                results.Add(_cameras[i]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// What a camera submits for drawing into a target of this size: the renderers on its layers that fall inside
+    /// its view, in registry order. Returns the view, for culling the rest of what the camera draws.
+    /// </summary>
+    public ViewVolume CollectVisible(Camera camera, int width, int height, List<VisibleRenderer> results)
+    {
+        results.Clear();
+        var view = new ViewVolume(camera, width, height);
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!camera.DrawsLayer(r.RenderLayer))
+            {
+                continue;
+            }
+
+            var localToWorld = r.Transform.LocalToWorld;
+            if (view.Sees(localToWorld, ViewVolume.BoundingRadius(r.Shape), out var pixelRadius))
+            {
+                results.Add(new VisibleRenderer(r, localToWorld, pixelRadius));
+            }
+        }
+
+        return view;
+    }
+
     internal void Add(MeshRenderer r)
     {
         if (!_renderers.Contains(r))

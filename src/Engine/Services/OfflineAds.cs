@@ -30,7 +30,7 @@ public sealed class OfflineAds : IAds, IFrameSystem
         _notices = new NoticeQueue(world);
         _lastRealtime = world.Clock.RealtimeSinceStartup;
         Screen = new SimulatedAdScreen(OnScreenClosed);
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.Ads, this);
     }
 
     public event Action<string> Rewarded
@@ -153,7 +153,7 @@ public sealed class OfflineAds : IAds, IFrameSystem
         IsBannerVisible = false;
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         var now = _world.Clock.RealtimeSinceStartup;
         var delta = now - _lastRealtime;

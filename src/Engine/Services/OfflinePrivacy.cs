@@ -13,7 +13,7 @@ public sealed class OfflinePrivacy : IPrivacy, IFrameSystem
         ArgumentNullException.ThrowIfNull(world);
         _notices = new NoticeQueue(world);
         Settings = new SimulatedPrivacySettings(() => _notices.Post("privacy settings closed", () => _settingsClosed?.Invoke()));
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.Privacy, this);
     }
 
     public event Action SettingsClosed
@@ -30,5 +30,5 @@ public sealed class OfflinePrivacy : IPrivacy, IFrameSystem
 
     public void ShowSettings() => Settings.Open();
 
-    void IFrameSystem.Run(FramePhase phase) => _notices.Deliver();
+    void IFrameSystem.Run(FrameSlot slot) => _notices.Deliver();
 }

@@ -44,7 +44,7 @@ public sealed class OfflinePurchases : IPurchases, IFrameSystem
         Sheet = new SimulatedStoreSheet(OnSheetClosed);
         LoadCatalogue(world, cataloguePath);
         LoadOwned();
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.Purchases, this);
     }
 
     public event Action Initialized
@@ -166,7 +166,7 @@ public sealed class OfflinePurchases : IPurchases, IFrameSystem
         _notices.Post("restore finished", () => _restoreFinished?.Invoke(count));
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         Readiness.Tick();
         _notices.Deliver();

@@ -57,7 +57,7 @@ public sealed class OfflineRemoteConfig : IRemoteConfig, IFrameSystem
 
         Readiness = new ServiceReadiness(world, "remote configuration", configDelay) { BeforeReady = ApplyDelivered };
         StoreReadiness = new ServiceReadiness(world, "store", storeDelay);
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.RemoteConfig, this);
     }
 
     /// <summary>The explicit file when given, else <see cref="FileName"/> in the data folder.</summary>
@@ -106,7 +106,7 @@ public sealed class OfflineRemoteConfig : IRemoteConfig, IFrameSystem
         }
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         Readiness.Tick();
         StoreReadiness.Tick();

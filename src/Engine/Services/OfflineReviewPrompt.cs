@@ -14,7 +14,7 @@ public sealed class OfflineReviewPrompt : IReviewPrompt, IFrameSystem
     {
         ArgumentNullException.ThrowIfNull(world);
         _world = world;
-        world.AddSystem(FramePhase.Update, this);
+        world.AddSystem(FrameSlot.ReviewPrompt, this);
     }
 
     public int RequestCount { get; private set; }
@@ -45,7 +45,7 @@ public sealed class OfflineReviewPrompt : IReviewPrompt, IFrameSystem
         Log.Info("Review: the prompt would show now.");
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         if (_pending.Count == 0)
         {

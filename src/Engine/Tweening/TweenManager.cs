@@ -19,7 +19,7 @@ public sealed class TweenManager : IFrameSystem
     internal TweenManager(World world)
     {
         _world = world;
-        world.AddSystem(FramePhase.Tweens, this);
+        world.AddSystem(FrameSlot.Tweens, this);
     }
 
     /// <summary>The ease value tweens get when none is set.</summary>
@@ -136,7 +136,7 @@ public sealed class TweenManager : IFrameSystem
         return n;
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         var clock = _world.Clock;
         var dt = clock.DeltaTime;

@@ -30,7 +30,7 @@ public sealed class UiSystem : IFrameSystem
     {
         _world = world;
         _router = new PointerRouter(world, this);
-        world.AddSystem(FramePhase.Input, this);
+        world.AddSystem(FrameSlot.Interface, this);
     }
 
     public World World => _world;
@@ -173,9 +173,9 @@ public sealed class UiSystem : IFrameSystem
         UpdateLayout();
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
-        if (phase == FramePhase.Input)
+        if (slot == FrameSlot.Interface)
         {
             UpdateLayout();
             _router.Route();

@@ -10,7 +10,7 @@ internal sealed class ScriptedReview : IReviewPrompt, IFrameSystem
     private readonly List<AsyncOperation> _due = new();
     private bool _prepared;
 
-    public ScriptedReview(World world) => world.AddSystem(FramePhase.Update, this);
+    public ScriptedReview(World world) => world.AddSystem(FrameSlot.ReviewPrompt, this);
 
     public bool Succeeds { get; set; } = true;
 
@@ -43,7 +43,7 @@ internal sealed class ScriptedReview : IReviewPrompt, IFrameSystem
         Hold = false;
     }
 
-    void IFrameSystem.Run(FramePhase phase)
+    void IFrameSystem.Run(FrameSlot slot)
     {
         if (Hold || _pending.Count == 0)
         {

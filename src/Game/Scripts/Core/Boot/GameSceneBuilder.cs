@@ -66,6 +66,9 @@ public static class GameSceneBuilder
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();
         camera.Depth = 1f;
+
+        // The level's own scene is the active one; this camera shows it from beside.
+        camera.Stacked = true;
         camera.FieldOfView = 55f;
         camera.FarClip = 400f;
         camera.ClearColor = new Color(0.56f, 0.63f, 0.68f);
