@@ -13,6 +13,7 @@ public static class DeveloperPageBuilder
 {
     public const int MessageSortOrder = 150;
     public const int DeveloperSortOrder = 250;
+    public static readonly Vector2 OpenButtonSize = new(140f, 140f);
 
     public static MessagePanel BuildMessagePanel(World world)
     {
@@ -74,10 +75,11 @@ public static class DeveloperPageBuilder
         developer.infoChapterText = chapter;
         developer.infoLevelText = level;
 
-        // Invisible, in the bottom-left corner, above the page so it works from anywhere.
-        var open = UiBuilder.CreateButton(canvas.RectTransform, "DeveloperOpenButton", new Vector2(140f, 140f), color: Color.Clear);
-        open.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero);
-        open.RectTransform.Pivot = Vector2.Zero;
+        // Invisible, in the top-left corner where no control sits (the tabs run along the bottom, the settings and
+        // pause buttons sit top right), above the page so it works from anywhere.
+        var open = UiBuilder.CreateButton(canvas.RectTransform, "DeveloperOpenButton", OpenButtonSize, color: Color.Clear);
+        open.RectTransform.SetAnchors(Vector2.UnitY, Vector2.UnitY);
+        open.RectTransform.Pivot = Vector2.UnitY;
         open.Transition = SelectableTransition.None;
         developer.openPanelButton = open;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Rating.Scripts;
+using _Game.Domains.Ui.Scripts;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Ui;
@@ -25,10 +26,12 @@ public static class MenuSceneBuilder
         title.RectTransform.SetAnchors(new Vector2(0.5f, 0.75f), new Vector2(0.5f, 0.75f));
         title.Color = UiStyle.Khaki;
 
-        var mission = UiBuilder.CreateLabel(canvas.RectTransform, "Mission", new Vector2(1000f, 100f),
-            world.Localization.Format("menu_mission", root.Shared.currentMissionIndex.Value + 1), 56f);
+        var mission = UiBuilder.CreateLabel(canvas.RectTransform, "Mission", new Vector2(1000f, 100f), string.Empty, 56f);
         mission.RectTransform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         mission.Color = UiStyle.Text;
+        mission.SceneObject.SetActive(false);
+        mission.SceneObject.AddComponent<MissionNumberLabel>().currentMissionIndex = root.Shared.currentMissionIndex;
+        mission.SceneObject.SetActive(true);
 
         NavigationBarBuilder.Build(world, root);
         BuildRatingPage(world, root);

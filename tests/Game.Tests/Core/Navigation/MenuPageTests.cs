@@ -1,0 +1,121 @@
+using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Developer.Scripts;
+using _Game.Domains.Loading.Scripts;
+using _Game.Domains.Login.Scripts;
+using _Game.Domains.NavigationBar.Scripts;
+using _Game.Domains.Panel.Scripts;
+using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Time.Scripts;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Ui;
+
+namespace Game.Tests.Core.Navigation;
+
+/// <summary>What a player meets in the shipped menu: the mission number, the tabs under a finger, no hidden traps.</summary>
+[Collection(StaticStateCollection.Name)]
+public sealed class MenuPageTests : IDisposable
+{
+    private const int MissionIndex = 4;
+
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("menu-page-");
+    private readonly HeadlessHost _host = new();
+    private readonly GameRoot _root;
+
+    public MenuPageTests()
+    {
+        var store = new Engine.Storage.SettingsStore(_data.FullName);
+        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":" + MissionIndex + ",\"currentMissionIndex\":" + MissionIndex + "}");
+        store.Save();
+        _root = GameRoot.Start(_host.World, _data.FullName, new GameRootOptions { ReadyAfterSeconds = 0, RandomSeed = 1 });
+        Assert.True(_host.RunUntil(() => _host.World.FindFirst<LoginManager>()!.StartRoutineHandle?.IsDone == true, 10f), "the menu did not open");
+        Assert.True(_host.RunUntil(() => !PanelManager.Get<LoadingPanel>()!.View.Visible, 10f), "the loading panel stayed");
+        _host.RunFor(0.5f);
+    }
+
+    public void Dispose()
+    {
+        _root.Dispose();
+        _host.Dispose();
+        PanelManager.Clear();
+        TimeManager.Reset();
+        _data.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void The_mission_label_follows_the_mission_index()
+    {
+        var label = _host.World.Find("MenuCanvas/Mission")!.GetComponent<Label>()!;
+        Assert.Equal("Mission " + (MissionIndex + 1), label.Text);
+
+        _root.Shared.currentMissionIndex.Value = 11;
+        Assert.Equal("Mission 12", label.Text);
+        _root.Shared.currentMissionIndex.Value = 0;
+        Assert.Equal("Mission 1", label.Text);
+    }
+
+    [Theory]
+    [InlineData(NavigationBarView.Tab.Store, "")]
+    [InlineData(NavigationBarView.Tab.Weapon, "")]
+    [InlineData(NavigationBarView.Tab.Soldier, "")]
+    [InlineData(NavigationBarView.Tab.Store, "/Icon")]
+    [InlineData(NavigationBarView.Tab.Weapon, "/Icon")]
+    [InlineData(NavigationBarView.Tab.Soldier, "/Icon")]
+    [InlineData(NavigationBarView.Tab.Mission, "/Icon")]
+    public void A_tap_on_a_tab_or_its_icon_selects_that_tab(NavigationBarView.Tab tab, string part)
+    {
+        var index = _root.Shared.currentNavbarIndex;
+        var start = tab == NavigationBarView.Tab.Mission ? NavigationBarView.Tab.Store : NavigationBarView.Tab.Mission;
+        index.Value = (int)start;
+        _host.RunFor(0.3f);
+        var item = _host.World.Find("NavigationCanvas/NavigationBarView/Items/" + tab)!;
+        var point = RectTransform.Ensure(_host.World.Find(item.Transform.GetPath() + part)!).ScreenCenter;
+        Assert.Same(item.GetComponent<Button>(), ClickHandlerAt(point));
+
+        _host.Tap(point);
+        _host.RunFor(0.3f);
+        Assert.Equal((int)tab, index.Value);
+    }
+
+    [Fact]
+    public void A_tap_on_the_league_tab_reaches_it_and_says_coming_soon()
+    {
+        var item = _host.World.Find("NavigationCanvas/NavigationBarView/Items/League")!;
+        Assert.Same(item.GetComponent<Button>(), ClickHandlerAt(RectTransform.Ensure(item).ScreenCenter));
+        Assert.True(_host.TapButton("NavigationCanvas/NavigationBarView/Items/League"));
+        Assert.Contains(_host.World.Objects, o => o.ActiveInHierarchy && o.GetComponent<Label>()?.Text == "Coming soon");
+        Assert.Equal((int)NavigationBarView.Tab.Mission, _root.Shared.currentNavbarIndex.Value);
+    }
+
+    [Fact]
+    public void The_hidden_developer_button_lies_over_no_control_of_the_menu()
+    {
+        var open = PanelManager.Get<DeveloperPage>()!.openPanelButton!;
+        var area = open.RectTransform.ScreenRect;
+        Assert.True(area.Width > 0f && area.Height > 0f);
+
+        // With the hidden button out of the way, nothing tappable may lie under any part of its area.
+        open.SceneObject.SetActive(false);
+        for (var x = 0; x <= 4; x++)
+        {
+            for (var y = 0; y <= 4; y++)
+            {
+                var point = new System.Numerics.Vector2(area.X + (area.Width * x / 4f), area.Y + (area.Height * y / 4f));
+                Assert.True(ClickHandlerAt(point) == null, $"a control lies under the hidden developer button at {point}");
+            }
+        }
+    }
+
+    private IPointerClickHandler? ClickHandlerAt(System.Numerics.Vector2 point)
+    {
+        for (var t = _host.World.Ui.Raycast(point)?.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<IPointerClickHandler>() is { } handler)
+            {
+                return handler;
+            }
+        }
+
+        return null;
+    }
+}
