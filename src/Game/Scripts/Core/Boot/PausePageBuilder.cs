@@ -30,7 +30,7 @@ public static class PausePageBuilder
         var stripe = UiBuilder.CreateImage(box.RectTransform, "Stripe", new Vector2(0f, 10f), UiStyle.Brass);
         stripe.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         stripe.RectTransform.AnchoredPosition = new Vector2(0f, -150f);
-        Text(box.RectTransform, "Title", "settings_title", new Vector2(800f, 120f), new Vector2(0f, 590f), 80f, UiStyle.Khaki);
+        var title = Text(box.RectTransform, "Title", PausePage.SettingsTitleKey, new Vector2(800f, 120f), new Vector2(0f, 590f), 80f, UiStyle.Khaki);
 
         var shared = root.Shared;
         var settings = box.SceneObject.AddComponent<SettingsView>();
@@ -69,6 +69,7 @@ public static class PausePageBuilder
         pause.content = box.Transform;
         pause.isPlaying = shared.isPlaying;
         pause.cameraBrain = cameraBrain;
+        pause.titleText = title.SceneObject.GetComponent<LocalizedLabel>();
         page.SceneObject.SetActive(true);
         return pause;
     }
@@ -103,7 +104,7 @@ public static class PausePageBuilder
         layout.ControlChildHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        var close = WideButton(box.RectTransform, "LanguageResumeButton", "settings_resume", -400f, UiStyle.Brass);
+        var close = WideButton(box.RectTransform, "LanguageResumeButton", "settings_language_done", -400f, UiStyle.Brass);
 
         var template = world.CreateTemplate("LanguageButton");
         RectTransform.Ensure(template).SizeDelta = new Vector2(600f, 100f);

@@ -18,6 +18,9 @@ namespace _Game.Domains.Pause.Scripts;
 /// </summary>
 public sealed class PausePage : Behaviour
 {
+    public const string SettingsTitleKey = "settings_title";
+    public const string PauseTitleKey = "pause_title";
+
     public Button? exitTouchArea;
     public Button? resumeButton;
     public Button? backToMenuButton;
@@ -28,6 +31,9 @@ public sealed class PausePage : Behaviour
     public Engine.Objects.Transform? content;
     public BoolVariable? isPlaying;
     public CameraBrain? cameraBrain;
+
+    /// <summary>The page's heading: "Settings" in the menus, its pause title in a mission.</summary>
+    public LocalizedLabel? titleText;
 
     /// <summary>The mission's game manager; the current one when not set.</summary>
     public GameManager? gameManager;
@@ -50,6 +56,7 @@ public sealed class PausePage : Behaviour
     public void Show()
     {
         playSound?.Invoke("ui_click");
+        titleText?.Key = IsPlaying ? PauseTitleKey : SettingsTitleKey;
         backToMenuButton?.SceneObject.SetActive(IsPlaying);
 
         // Restorable purchases are reported by the store system; until it is in the game the button stays hidden.
