@@ -96,7 +96,7 @@ public static class DeveloperPageBuilder
     {
         var button = UiBuilder.CreateButton(parent, name, new Vector2(480f, 110f), string.Empty, color);
         button.RectTransform.AnchoredPosition = position;
-        Localize(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, key, UiStyle.Backdrop);
+        Localize(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, key, UiStyle.TextOnLight);
         return button;
     }
 

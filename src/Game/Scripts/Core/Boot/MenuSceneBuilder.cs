@@ -71,7 +71,7 @@ public static class MenuSceneBuilder
         var rate = UiBuilder.CreateButton(card.RectTransform, "RateButton", new Vector2(620f, 150f), null, UiStyle.Brass);
         rate.RectTransform.AnchoredPosition = new Vector2(0f, -190f);
         rate.SceneObject.AddComponent<RectMask>();
-        var caption = Localized(rate.RectTransform, "Label", Vector2.Zero, "rating_rate", 58f, UiStyle.Backdrop);
+        var caption = Localized(rate.RectTransform, "Label", Vector2.Zero, "rating_rate", 58f, UiStyle.TextOnLight);
         caption.RectTransform.Stretch();
         var spinner = UiBuilder.CreateImage(rate.RectTransform, "Loading", new Vector2(70f, 70f), UiStyle.Backdrop);
         spinner.RaycastTarget = false;

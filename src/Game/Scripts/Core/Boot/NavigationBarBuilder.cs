@@ -17,7 +17,6 @@ public static class NavigationBarBuilder
 
     private static readonly Vector2 ItemSize = new(200f, 230f);
     private static readonly Vector2 IconSize = new(110f, 110f);
-    private static readonly Color Highlight = new(0.33f, 0.37f, 0.26f, 1f);
 
     private static readonly string[] CaptionKeys = { "nav_store", "nav_weapon", "nav_mission", "nav_soldier", "nav_league" };
 
@@ -85,7 +84,7 @@ public static class NavigationBarBuilder
 
     private static NavBarItem BuildItem(RectTransform row, NavigationBarView.Tab tab, Engine.Shared.IntVariable index)
     {
-        var button = UiBuilder.CreateButton(row, tab.ToString(), ItemSize, null, Highlight.WithAlpha(0f));
+        var button = UiBuilder.CreateButton(row, tab.ToString(), ItemSize, null, UiStyle.Highlight.WithAlpha(0f));
         var background = button.SceneObject.GetComponent<Image>()!;
 
         var icon = UiBuilder.CreateRect(button.RectTransform, "Icon", IconSize);
@@ -95,7 +94,7 @@ public static class NavigationBarBuilder
 
         var caption = UiBuilder.CreateLabel(button.RectTransform, "Caption", new Vector2(ItemSize.X, 60f), string.Empty, 40f);
         caption.RectTransform.AnchoredPosition = new Vector2(0f, -75f);
-        caption.Color = UiStyle.Khaki.WithAlpha(0f);
+        caption.Color = UiStyle.Text.WithAlpha(0f);
         caption.RaycastTarget = false;
         caption.SceneObject.AddComponent<LocalizedLabel>().Key = CaptionKeys[(int)tab];
 

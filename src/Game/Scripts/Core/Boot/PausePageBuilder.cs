@@ -120,6 +120,8 @@ public static class PausePageBuilder
         languageButton.background = background;
         languageButton.selectedBackground = UiStyle.Brass;
         languageButton.unselectedBackground = UiStyle.Backdrop;
+        languageButton.selectedTextColor = UiStyle.TextOnLight;
+        languageButton.unselectedTextColor = UiStyle.Text;
         languageButton.languageChanged = root.Mission.languageChanged;
 
         panel.SceneObject.AddComponent<PanelView>();
@@ -161,7 +163,7 @@ public static class PausePageBuilder
     {
         var button = UiBuilder.CreateButton(parent, name, new Vector2(700f, 110f), string.Empty, color);
         button.RectTransform.AnchoredPosition = new Vector2(0f, y);
-        Localize(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, textKey, UiStyle.Backdrop);
+        Localize(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, textKey, UiStyle.TextOnLight);
         return button;
     }
 
