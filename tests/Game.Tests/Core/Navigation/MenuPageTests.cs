@@ -87,6 +87,35 @@ public sealed class MenuPageTests : IDisposable
         Assert.Equal((int)NavigationBarView.Tab.Mission, _root.Shared.currentNavbarIndex.Value);
     }
 
+    [Theory]
+    [InlineData("NavigationCanvas/NavigationBarView/Items/Store/Icon/Picture", "tab_store")]
+    [InlineData("NavigationCanvas/NavigationBarView/Items/Weapon/Icon/Picture", "tab_weapon")]
+    [InlineData("NavigationCanvas/NavigationBarView/Items/Mission/Icon/Picture", "tab_mission")]
+    [InlineData("NavigationCanvas/NavigationBarView/Items/Soldier/Icon/Picture", "tab_soldier")]
+    [InlineData("NavigationCanvas/NavigationBarView/Items/League/Icon/Picture", "tab_league")]
+    [InlineData("NavigationCanvas/NavigationBarView/Items/Soldier|UnlockInfo/Lock", "locked")]
+    [InlineData("SettingsButtonCanvas/SettingsButton/Icon", "settings")]
+    [InlineData("PauseCanvas/PausePage/Content/MusicRow/Icon", "music")]
+    [InlineData("PauseCanvas/PausePage/Content/SoundRow/Icon", "sound")]
+    [InlineData("PauseCanvas/PausePage/Content/VibrationRow/Icon", "vibration")]
+    [InlineData("PauseCanvas/PausePage/Content/PowerSaveRow/Icon", "power_save")]
+    [InlineData("PauseCanvas/PausePage/Content/PrivacyButton/Icon", "privacy")]
+    [InlineData("PauseCanvas/PausePage/Content/LanguageButton/Icon", "language")]
+    [InlineData("PauseCanvas/PausePage/Content/BackToMenuButton/Icon", "back_to_menu")]
+    [InlineData("CurrencyCanvas/CurrencyView/Money/Icon", "money")]
+    [InlineData("CurrencyCanvas/CurrencyView/Gold/Icon", "gold")]
+    [InlineData("CurrencyCanvas/CurrencyView/BaseResource/Icon", "base_resource")]
+    public void Tabs_settings_and_currency_show_their_icons_and_let_taps_through(string path, string icon)
+    {
+        // "parent|child" reaches into a part that is hidden at this mission (the soldier tab's lock).
+        var parts = path.Split('|');
+        var found = _host.World.Find(parts[0]);
+        var image = (parts.Length > 1 ? found?.Transform.Find(parts[1])?.SceneObject : found)?.GetComponent<Image>();
+        Assert.NotNull(image);
+        Assert.Equal("icons/" + icon + ".png", image.Sprite?.Path);
+        Assert.False(image.RaycastTarget);
+    }
+
     [Fact]
     public void The_hidden_developer_button_lies_over_no_control_of_the_menu()
     {

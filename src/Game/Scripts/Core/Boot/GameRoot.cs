@@ -12,6 +12,7 @@ using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Time.Scripts;
 using _Game.Domains.Sound.Scripts;
+using _Game.Domains.Ui.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Audio;
 using Engine.Hosting;
@@ -65,6 +66,7 @@ public sealed class GameRoot : IDisposable
         AbTest.enemyConfigs = EnemyConfigs;
         ChapterConfig = ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
         Music = new MusicSystem(Shared.isBulletTime, Shared.isMusicOn, Shared.isPlaying) { menuMusic = SoundKeys.MenuMusic };
+        Icons = GameIcons.Load(world.Resources);
     }
 
     public World World { get; }
@@ -97,6 +99,9 @@ public sealed class GameRoot : IDisposable
 
     public ChapterConfig ChapterConfig { get; }
     public MusicSystem Music { get; }
+
+    /// <summary>The interface's icons, by name.</summary>
+    public GameIcons Icons { get; }
 
     /// <summary>Starts the game in a world: services, stores, systems, scenes, then the first scene.</summary>
     public static GameRoot Start(World world, string dataDirectory, GameRootOptions? options = null)

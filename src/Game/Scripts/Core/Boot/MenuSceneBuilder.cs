@@ -36,7 +36,7 @@ public static class MenuSceneBuilder
         NavigationBarBuilder.Build(world, root);
         BuildRatingPage(world, root);
         PausePageBuilder.Build(world, root, cameraBrain: null);
-        PausePageBuilder.BuildOpenButton(world, "SettingsButton", "settings_button");
+        PausePageBuilder.BuildOpenButton(world, root.Icons, "SettingsButton", GameIcons.Settings, "settings_button");
     }
 
     /// <summary>The rating prompt, hidden until the mission page's pop-ups ask for it.</summary>

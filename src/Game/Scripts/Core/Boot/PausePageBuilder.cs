@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Pause.Scripts;
 using _Game.Domains.Settings.Scripts;
+using _Game.Domains.Ui.Scripts;
 using Engine.Cameras;
 using Engine.Objects;
 using Engine.Rendering;
@@ -41,15 +42,19 @@ public static class PausePageBuilder
         settings.isPowerSaveMode = shared.isPowerSaveModeOn;
         settings.privacy = root.Services.Privacy;
         settings.haptics = root.Services.Haptics;
-        settings.musicToggle = Switch(box.RectTransform, "Music", "settings_music", 420f);
-        settings.soundToggle = Switch(box.RectTransform, "Sound", "settings_sound", 420f - RowHeight);
-        settings.vibrationsToggle = Switch(box.RectTransform, "Vibration", "settings_vibration", 420f - (2f * RowHeight));
-        settings.powerSaveToggle = Switch(box.RectTransform, "PowerSave", "settings_power_save", 420f - (3f * RowHeight));
+        var icons = root.Icons;
+        settings.musicToggle = Switch(box.RectTransform, icons, "Music", GameIcons.Music, "settings_music", 420f);
+        settings.soundToggle = Switch(box.RectTransform, icons, "Sound", GameIcons.Sound, "settings_sound", 420f - RowHeight);
+        settings.vibrationsToggle = Switch(box.RectTransform, icons, "Vibration", GameIcons.Vibration, "settings_vibration", 420f - (2f * RowHeight));
+        settings.powerSaveToggle = Switch(box.RectTransform, icons, "PowerSave", GameIcons.PowerSave, "settings_power_save", 420f - (3f * RowHeight));
         settings.privacyPolicyButton = WideButton(box.RectTransform, "PrivacyButton", "settings_privacy", -90f, UiStyle.Khaki);
+        IconOn(settings.privacyPolicyButton, icons, GameIcons.Privacy);
 
         var language = WideButton(box.RectTransform, "LanguageButton", "settings_language", -220f, UiStyle.Khaki);
+        IconOn(language, icons, GameIcons.Language);
         var restore = WideButton(box.RectTransform, "RestorePurchasesButton", "settings_restore", -350f, UiStyle.Khaki);
         var back = WideButton(box.RectTransform, "BackToMenuButton", "settings_back_to_menu", -350f, UiStyle.Khaki);
+        IconOn(back, icons, GameIcons.BackToMenu);
         var resume = WideButton(box.RectTransform, "ResumeButton", "settings_resume", -560f, UiStyle.Brass);
 
         var view = page.SceneObject.AddComponent<PanelView>();
@@ -74,15 +79,20 @@ public static class PausePageBuilder
         return pause;
     }
 
-    /// <summary>A corner button on a canvas of its own that opens the page.</summary>
-    public static Button BuildOpenButton(World world, string name, string textKey)
+    /// <summary>A corner button on a canvas of its own that opens the page: an icon and a word.</summary>
+    public static Button BuildOpenButton(World world, GameIcons icons, string name, string icon, string textKey)
     {
         var canvas = UiBuilder.CreateCanvas(world, name + "Canvas", SortOrder - 5);
-        var button = UiBuilder.CreateButton(canvas.RectTransform, name, new Vector2(240f, 100f), string.Empty, UiStyle.Panel);
+        var button = UiBuilder.CreateButton(canvas.RectTransform, name, new Vector2(260f, 100f), string.Empty, UiStyle.Panel);
         button.RectTransform.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f));
         button.RectTransform.Pivot = new Vector2(1f, 1f);
         button.RectTransform.AnchoredPosition = new Vector2(-30f, -150f);
-        Localize(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, textKey, UiStyle.Text);
+        var label = button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!;
+        label.RectTransform.Stretch(80f, 0f, 10f, 0f);
+        Localize(label, textKey, UiStyle.Text);
+        var picture = icons.CreateImage(button.RectTransform, "Icon", icon, new Vector2(60f, 60f), UiStyle.Khaki);
+        picture.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        picture.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
         button.OnClick.AddListener(() => PanelManager.Get<PausePage>()?.Show());
         return button;
     }
@@ -135,11 +145,12 @@ public static class PausePageBuilder
         return languages;
     }
 
-    private static SettingButton Switch(RectTransform parent, string name, string textKey, float y)
+    private static SettingButton Switch(RectTransform parent, GameIcons icons, string name, string icon, string textKey, float y)
     {
         var row = UiBuilder.CreateRect(parent, name + "Row", new Vector2(800f, RowHeight - 20f));
         row.AnchoredPosition = new Vector2(0f, y);
-        var label = Text(row, "Label", textKey, new Vector2(520f, 100f), new Vector2(-130f, 0f), 52f, UiStyle.Text);
+        icons.CreateImage(row, "Icon", icon, new Vector2(72f, 72f), UiStyle.Khaki).RectTransform.AnchoredPosition = new Vector2(-355f, 0f);
+        var label = Text(row, "Label", textKey, new Vector2(460f, 100f), new Vector2(-65f, 0f), 52f, UiStyle.Text);
         label.Alignment = TextAnchor.MiddleLeft;
 
         var track = UiBuilder.CreateImage(row, name + "Toggle", SwitchSize, UiStyle.Backdrop);
@@ -157,6 +168,14 @@ public static class PausePageBuilder
         var setting = track.SceneObject.AddComponent<SettingButton>();
         setting.slidingButtonView = sliding;
         return setting;
+    }
+
+    /// <summary>An icon at the left end of a wide button, in the button's text colour.</summary>
+    private static void IconOn(Button button, GameIcons icons, string icon)
+    {
+        var picture = icons.CreateImage(button.RectTransform, "Icon", icon, new Vector2(64f, 64f), UiStyle.TextOnLight);
+        picture.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        picture.RectTransform.AnchoredPosition = new Vector2(60f, 0f);
     }
 
     private static Button WideButton(RectTransform parent, string name, string textKey, float y, Color color)
