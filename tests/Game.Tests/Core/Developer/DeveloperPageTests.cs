@@ -23,13 +23,7 @@ public sealed class DeveloperPageTests : IDisposable
 
     public DeveloperPageTests()
     {
-        var store = new SettingsStore(_data.FullName);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":2,\"currentMissionIndex\":2}");
-        store.Save();
-        _root = GameRoot.Start(_host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), ReadyAfterSeconds = 0 });
-        Assert.True(_host.RunUntil(() => _host.World.FindFirst<LoginManager>()!.IsMenuLoaded, 10f), "the menu did not open");
-        Assert.True(_host.RunUntil(() => !PanelManager.Get<LoadingPanel>()!.View.Visible, 10f), "the loading panel stayed");
-        _host.RunFor(0.5f);
+        _root = MenuStart.Open(_host, _data.FullName, 2, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), ReadyAfterSeconds = 0 });
     }
 
     public void Dispose()

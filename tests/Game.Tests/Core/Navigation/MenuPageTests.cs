@@ -1,10 +1,7 @@
 using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Developer.Scripts;
-using _Game.Domains.Loading.Scripts;
-using _Game.Domains.Login.Scripts;
 using _Game.Domains.NavigationBar.Scripts;
 using _Game.Domains.Panel.Scripts;
-using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Hosting;
 using Engine.Objects;
@@ -24,13 +21,7 @@ public sealed class MenuPageTests : IDisposable
 
     public MenuPageTests()
     {
-        var store = new Engine.Storage.SettingsStore(_data.FullName);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":" + MissionIndex + ",\"currentMissionIndex\":" + MissionIndex + "}");
-        store.Save();
-        _root = GameRoot.Start(_host.World, _data.FullName, new GameRootOptions { ReadyAfterSeconds = 0, RandomSeed = 1 });
-        Assert.True(_host.RunUntil(() => _host.World.FindFirst<LoginManager>()!.StartRoutineHandle?.IsDone == true, 10f), "the menu did not open");
-        Assert.True(_host.RunUntil(() => !PanelManager.Get<LoadingPanel>()!.View.Visible, 10f), "the loading panel stayed");
-        _host.RunFor(0.5f);
+        _root = MenuStart.Open(_host, _data.FullName, MissionIndex);
     }
 
     public void Dispose()

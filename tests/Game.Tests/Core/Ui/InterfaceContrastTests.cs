@@ -2,13 +2,10 @@ using System.Numerics;
 using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Currency.Scripts;
 using _Game.Domains.Developer.Scripts;
-using _Game.Domains.Loading.Scripts;
-using _Game.Domains.Login.Scripts;
 using _Game.Domains.Message.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Pause.Scripts;
 using _Game.Domains.Rating.Scripts;
-using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -76,22 +73,22 @@ public sealed class InterfaceContrastTests : IDisposable
     [InlineData("line message")]
     public void Every_text_on_screen_stands_out_from_what_is_under_it(string state)
     {
-        var store = new Engine.Storage.SettingsStore(_data.FullName);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":4,\"currentMissionIndex\":4}");
-        store.Save();
         using var host = new HeadlessHost();
-        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { ReadyAfterSeconds = 0, RandomSeed = 1 });
+        GameRoot root;
         if (state == "loading")
         {
+            MenuStart.WriteSave(_data.FullName, 4);
+            root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { ReadyAfterSeconds = 0, RandomSeed = 1 });
             host.RunFor(0.5f);
         }
         else
         {
-            Assert.True(host.RunUntil(() => host.World.FindFirst<LoginManager>()!.StartRoutineHandle?.IsDone == true, 10f), "the menu did not open");
-            Assert.True(host.RunUntil(() => !PanelManager.Get<LoadingPanel>()!.View.Visible, 10f), "the loading panel stayed");
+            root = MenuStart.Open(host, _data.FullName, 4);
             Open(host, state);
             host.RunFor(1f);
         }
+
+        using var _ = root;
 
         var list = root.CollectInterface();
         var failures = new List<string>();
