@@ -16,6 +16,7 @@ public static class PausePageBuilder
     public const int SortOrder = 60;
     public const float RowHeight = 130f;
     public static readonly Vector2 SwitchSize = new(200f, 90f);
+    public static readonly Vector2 ContentSize = new(920f, 1380f);
 
     public static PausePage Build(World world, GameRoot root, CameraBrain? cameraBrain)
     {
@@ -27,7 +28,7 @@ public static class PausePageBuilder
         exitArea.RectTransform.Stretch();
         exitArea.Transition = SelectableTransition.None;
 
-        var box = UiBuilder.CreateImage(page, "Content", new Vector2(920f, 1380f), UiStyle.Panel.WithAlpha(1f));
+        var box = UiBuilder.CreateImage(page, "Content", ContentSize, UiStyle.Panel.WithAlpha(1f));
         var stripe = UiBuilder.CreateImage(box.RectTransform, "Stripe", new Vector2(0f, 10f), UiStyle.Brass);
         stripe.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         stripe.RectTransform.AnchoredPosition = new Vector2(0f, -150f);
@@ -104,9 +105,11 @@ public static class PausePageBuilder
         var exit = UiBuilder.CreateButton(panel, "LanguageExitArea", Vector2.Zero, color: new Color(0f, 0f, 0f, 0.5f));
         exit.RectTransform.Stretch();
         exit.Transition = SelectableTransition.None;
-        var box = UiBuilder.CreateImage(panel, "LanguageContent", new Vector2(820f, 1000f), UiStyle.Panel.WithAlpha(1f));
-        Text(box.RectTransform, "Title", "settings_language", new Vector2(700f, 110f), new Vector2(0f, 420f), 70f, UiStyle.Khaki);
-        var list = UiBuilder.CreateRect(box.RectTransform, "Languages", new Vector2(700f, 640f));
+        // As large as the page's box, so none of the page's own buttons shows beside the chooser's.
+        var box = UiBuilder.CreateImage(panel, "LanguageContent", ContentSize, UiStyle.Panel.WithAlpha(1f));
+        Text(box.RectTransform, "Title", "settings_language", new Vector2(800f, 120f), new Vector2(0f, 590f), 80f, UiStyle.Khaki);
+        var list = UiBuilder.CreateRect(box.RectTransform, "Languages", new Vector2(700f, 900f));
+        list.AnchoredPosition = new Vector2(0f, 20f);
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 20f;
         layout.ChildAlignment = TextAnchor.UpperCenter;
@@ -114,7 +117,7 @@ public static class PausePageBuilder
         layout.ControlChildHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        var close = WideButton(box.RectTransform, "LanguageResumeButton", "settings_language_done", -400f, UiStyle.Brass);
+        var close = WideButton(box.RectTransform, "LanguageResumeButton", "settings_language_done", -560f, UiStyle.Brass);
 
         var template = world.CreateTemplate("LanguageButton");
         RectTransform.Ensure(template).SizeDelta = new Vector2(600f, 100f);
