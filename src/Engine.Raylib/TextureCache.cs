@@ -52,7 +52,9 @@ internal sealed class TextureCache : IDisposable
             return false;
         }
 
-        SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Icons are drawn smaller than their files at most window sizes; without mipmaps they would shimmer and alias.
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         _textures[path] = texture;
         return true;

@@ -67,6 +67,21 @@ public sealed class StartUpTests
         Assert.Null(host.World.Scenes.GetSceneByName("MenuScene"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_remote_tutorial_switch_chooses_the_first_run_mission(bool tutorialEnabled)
+    {
+        var (game, host, root, _) = Start(remoteConfig: "{\"ready\": true, \"readyAfterSeconds\": 0.2, \"values\": {\"B_NEW_TUTORIAL_ENABLED\": "
+            + (tutorialEnabled ? "true" : "false") + "}}");
+        using var _ = game;
+        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 10f));
+        Assert.Equal("first-run", Login(host).Branch);
+        Assert.Equal(tutorialEnabled, root.Shared.NewTutorialEnabled.Value);
+        Assert.Equal(tutorialEnabled, _Game.Domains.Chapter.Scripts.ChapterManager.Instance!.IsTutorial);
+        Assert.Equal(tutorialEnabled, host.World.Scenes.GetSceneByName(_Game.Domains.Chapter.Scripts.MissionScenes.TutorialScene) != null);
+    }
+
     [Fact]
     public void A_saved_mission_index_loads_the_menu_makes_it_active_and_hides_the_loading_panel()
     {

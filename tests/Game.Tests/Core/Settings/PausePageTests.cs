@@ -123,6 +123,41 @@ public sealed class PausePageTests
     }
 
     [Fact]
+    public void In_the_menu_the_page_is_titled_settings_and_the_language_panel_closes_back_to_it_with_one_button()
+    {
+        using var game = StartInMenu();
+        var host = game.Host;
+        var page = PanelManager.Get<PausePage>()!;
+        Assert.True(host.TapButton("SettingsButton"));
+        host.RunFor(0.5f);
+        Assert.Equal("Settings", page.titleText!.GetComponent<Label>()!.Text);
+
+        Assert.True(host.TapButton("LanguageButton"));
+        host.RunFor(0.5f);
+        Assert.True(page.languagePanel!.View.Visible);
+        Assert.Equal("Done", page.languagePanel.resumeButton!.GetComponentInChildren<Label>()!.Text);
+
+        // Over the language panel only its own button closes it: nothing reads "Continue" where a finger reaches.
+        var reachable = 0;
+        foreach (var o in host.World.Objects)
+        {
+            if (o.ActiveInHierarchy && o.GetComponent<Button>() is { } button && button.IsInteractable()
+                && o.GetComponentInChildren<Label>()?.Text == "Continue"
+                && host.World.Ui.Raycast(button.RectTransform.ScreenCenter)?.SceneObject is { } hit
+                && (hit == o || hit.Transform.IsChildOf(o.Transform)))
+            {
+                reachable++;
+            }
+        }
+
+        Assert.Equal(0, reachable);
+        Assert.True(host.TapButton("Done"));
+        host.RunFor(0.5f);
+        Assert.False(page.languagePanel.View.Visible);
+        Assert.True(page.View.Visible);
+    }
+
+    [Fact]
     public void In_a_mission_the_page_pauses_at_a_fixed_zero_and_continue_resumes_a_frame_later()
     {
         using var game = GameFixture.InTutorial();
@@ -133,6 +168,7 @@ public sealed class PausePageTests
         var page = PanelManager.Get<PausePage>()!;
         Assert.True(page.View.Visible);
         Assert.True(page.backToMenuButton!.SceneObject.ActiveSelf);
+        Assert.Equal("Paused", page.titleText!.GetComponent<Label>()!.Text);
         Assert.Equal(0f, host.World.Clock.TimeScale);
         Assert.True(TimeManager.IsTimeScaleFixed);
         TimeManager.SetTimeScale(0.3f);

@@ -76,6 +76,9 @@ public sealed class AbTestSystem : IStartUpSystem
             system.LoadRemoteConfig();
         }
 
+        // The tutorials' switch; the first run reads it to choose the tutorial or the first mission.
+        _shared.NewTutorialEnabled.SetValue(Ruvex.NewTutorialEnabled, false);
+
         _shared.elementalBulletEnabled.SetValue(Ruvex.ElementalBulletEnabled, false);
 
         foreach (var system in ThirdSystems)

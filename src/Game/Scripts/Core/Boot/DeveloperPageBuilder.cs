@@ -14,6 +14,7 @@ public static class DeveloperPageBuilder
 {
     public const int MessageSortOrder = 150;
     public const int DeveloperSortOrder = 250;
+    public static readonly Vector2 OpenButtonSize = new(140f, 140f);
 
     public static MessagePanel BuildMessagePanel(World world)
     {
@@ -82,10 +83,11 @@ public static class DeveloperPageBuilder
         developer.infoChapterText = chapter;
         developer.infoLevelText = level;
 
-        // Invisible, in the bottom-left corner, above the page so it works from anywhere.
-        var open = UiBuilder.CreateButton(canvas.RectTransform, "DeveloperOpenButton", new Vector2(140f, 140f), color: Color.Clear);
-        open.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero);
-        open.RectTransform.Pivot = Vector2.Zero;
+        // Invisible, in the top-left corner where no control sits (the tabs run along the bottom, the settings and
+        // pause buttons sit top right), above the page so it works from anywhere.
+        var open = UiBuilder.CreateButton(canvas.RectTransform, "DeveloperOpenButton", OpenButtonSize, color: Color.Clear);
+        open.RectTransform.SetAnchors(Vector2.UnitY, Vector2.UnitY);
+        open.RectTransform.Pivot = Vector2.UnitY;
         open.Transition = SelectableTransition.None;
         developer.openPanelButton = open;
 
@@ -102,7 +104,7 @@ public static class DeveloperPageBuilder
     {
         var button = UiBuilder.CreateButton(parent, name, new Vector2(480f, 110f), string.Empty, color);
         button.RectTransform.AnchoredPosition = position;
-        Localize(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, key, UiStyle.Backdrop);
+        Localize(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, key, UiStyle.TextOnLight);
         return button;
     }
 

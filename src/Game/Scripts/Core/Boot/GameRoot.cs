@@ -13,6 +13,7 @@ using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Settings.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Sound.Scripts;
+using _Game.Domains.Ui.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Audio;
 using Engine.Hosting;
@@ -71,6 +72,7 @@ public sealed class GameRoot : IDisposable
         EnemyConfigs = EnemyConfigLoader.LoadBuiltIn(world.Resources);
         AbTest.enemyConfigs = EnemyConfigs;
         ChapterConfig = options.ChapterConfig ?? ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
+        Icons = GameIcons.Load(world.Resources);
     }
 
     public World World { get; }
@@ -110,6 +112,9 @@ public sealed class GameRoot : IDisposable
     public ChapterConfig ChapterConfig { get; }
 
     public MusicSystem Music { get; }
+
+    /// <summary>The interface's icons, by name.</summary>
+    public GameIcons Icons { get; }
 
     /// <summary>Starts the game in a world: services, stores, systems, scenes, then the first scene.</summary>
     public static GameRoot Start(World world, string dataDirectory, GameRootOptions? options = null)

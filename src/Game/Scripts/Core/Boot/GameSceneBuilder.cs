@@ -3,6 +3,7 @@ using _Game.Domains.Content.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Ui.Scripts;
 using Engine.Cameras;
 using Engine.Models;
 using Engine.Objects;
@@ -40,7 +41,7 @@ public static class GameSceneBuilder
         var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs);
         manager.musicSystem = root.Music;
         PausePageBuilder.Build(scene.World, root, manager.mainCameraBrain).gameManager = manager;
-        PausePageBuilder.BuildOpenButton(scene.World, "PauseButton", TextKeys.PauseButton);
+        PausePageBuilder.BuildOpenButton(scene.World, root.Icons, "PauseButton", GameIcons.Pause, TextKeys.PauseButton);
     }
 
     public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs)

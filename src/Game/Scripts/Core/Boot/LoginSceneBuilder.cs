@@ -6,6 +6,7 @@ using _Game.Domains.Loading.Scripts;
 using _Game.Domains.Login.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Ui.Scripts;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Ui;
@@ -174,16 +175,16 @@ public static class LoginSceneBuilder
         view.register = true;
         view.key = nameof(CurrencyView);
         var currency = bar.SceneObject.AddComponent<CurrencyView>();
-        currency.moneyView = BuildItem(bar, "Money", root.Shared.money, UiStyle.Khaki);
-        currency.goldView = BuildItem(bar, "Gold", root.Shared.goldCurrency, UiStyle.Brass);
-        currency.baseResourceView = BuildItem(bar, "BaseResource", root.Shared.baseResource, UiStyle.TextDim);
+        currency.moneyView = BuildItem(bar, root.Icons, "Money", GameIcons.Money, root.Shared.money, UiStyle.Khaki);
+        currency.goldView = BuildItem(bar, root.Icons, "Gold", GameIcons.Gold, root.Shared.goldCurrency, UiStyle.Brass);
+        currency.baseResourceView = BuildItem(bar, root.Icons, "BaseResource", GameIcons.BaseResource, root.Shared.baseResource, UiStyle.TextDim);
         bar.SceneObject.SetActive(true);
     }
 
-    private static CurrencyViewItem BuildItem(RectTransform bar, string name, Engine.Shared.IntVariable variable, Color color)
+    private static CurrencyViewItem BuildItem(RectTransform bar, GameIcons icons, string name, string iconName, Engine.Shared.IntVariable variable, Color color)
     {
         var back = UiBuilder.CreateImage(bar, name, new Vector2(300f, 90f), UiStyle.Panel);
-        var icon = UiBuilder.CreateImage(back.RectTransform, "Icon", new Vector2(60f, 60f), color);
+        var icon = icons.CreateImage(back.RectTransform, "Icon", iconName, new Vector2(60f, 60f), color);
         icon.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         icon.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
         var value = UiBuilder.CreateLabel(back.RectTransform, "Value", new Vector2(200f, 80f), "0", 44f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Rating.Scripts;
+using _Game.Domains.Ui.Scripts;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Ui;
@@ -26,15 +27,17 @@ public static class MenuSceneBuilder
         title.RectTransform.SetAnchors(new Vector2(0.5f, 0.75f), new Vector2(0.5f, 0.75f));
         title.Color = UiStyle.Khaki;
 
-        var mission = UiBuilder.CreateLabel(canvas.RectTransform, "Mission", new Vector2(1000f, 100f),
-            world.Localization.Format(TextKeys.MenuMission, root.Shared.currentMissionIndex.Value + 1), 56f);
+        var mission = UiBuilder.CreateLabel(canvas.RectTransform, "Mission", new Vector2(1000f, 100f), string.Empty, 56f);
         mission.RectTransform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         mission.Color = UiStyle.Text;
+        mission.SceneObject.SetActive(false);
+        mission.SceneObject.AddComponent<MissionNumberLabel>().currentMissionIndex = root.Shared.currentMissionIndex;
+        mission.SceneObject.SetActive(true);
 
         NavigationBarBuilder.Build(world, root);
         BuildRatingPage(world, root);
         PausePageBuilder.Build(world, root, cameraBrain: null);
-        PausePageBuilder.BuildOpenButton(world, "SettingsButton", TextKeys.SettingsButton);
+        PausePageBuilder.BuildOpenButton(world, root.Icons, "SettingsButton", GameIcons.Settings, TextKeys.SettingsButton);
     }
 
     /// <summary>The rating prompt, hidden until the mission page's pop-ups ask for it.</summary>
@@ -69,7 +72,7 @@ public static class MenuSceneBuilder
         var rate = UiBuilder.CreateButton(card.RectTransform, "RateButton", new Vector2(620f, 150f), null, UiStyle.Brass);
         rate.RectTransform.AnchoredPosition = new Vector2(0f, -190f);
         rate.SceneObject.AddComponent<RectMask>();
-        var caption = Localized(rate.RectTransform, "Label", Vector2.Zero, TextKeys.RatingRate, 58f, UiStyle.Backdrop);
+        var caption = Localized(rate.RectTransform, "Label", Vector2.Zero, TextKeys.RatingRate, 58f, UiStyle.TextOnLight);
         caption.RectTransform.Stretch();
         var spinner = UiBuilder.CreateImage(rate.RectTransform, "Loading", new Vector2(70f, 70f), UiStyle.Backdrop);
         spinner.RaycastTarget = false;

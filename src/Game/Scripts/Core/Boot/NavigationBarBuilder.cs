@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.NavigationBar.Scripts;
 using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Ui.Scripts;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Ui;
@@ -18,9 +19,13 @@ public static class NavigationBarBuilder
 
     private static readonly Vector2 ItemSize = new(200f, 230f);
     private static readonly Vector2 IconSize = new(110f, 110f);
-    private static readonly Color Highlight = new(0.33f, 0.37f, 0.26f, 1f);
 
     private static readonly string[] CaptionKeys = { TextKeys.NavStore, TextKeys.NavWeapon, TextKeys.NavMission, TextKeys.NavSoldier, TextKeys.NavLeague };
+
+    private static readonly string[] TabIcons =
+    {
+        GameIcons.TabStore, GameIcons.TabWeapon, GameIcons.TabMission, GameIcons.TabSoldier, GameIcons.TabLeague,
+    };
 
     public static NavigationBarView Build(World world, GameRoot root)
     {
@@ -47,14 +52,14 @@ public static class NavigationBarBuilder
         var items = new NavBarItem[CaptionKeys.Length];
         for (var i = 0; i < CaptionKeys.Length; i++)
         {
-            items[i] = BuildItem(row, (NavigationBarView.Tab)i, index);
+            items[i] = BuildItem(row, (NavigationBarView.Tab)i, index, root.Icons);
         }
 
         // The soldier tab waits for its mission; the league is not open in this build.
         var soldier = items[(int)NavigationBarView.Tab.Soldier];
         var locked = soldier.SceneObject.AddComponent<LockedNavbarItem>();
         locked.languageChanged = root.Mission.languageChanged;
-        locked.unlockInfo = BuildUnlockInfo(soldier.RectTransformOf(), out var hint);
+        locked.unlockInfo = BuildUnlockInfo(soldier.RectTransformOf(), root.Icons, out var hint);
         locked.infoText = hint;
         var unlock = soldier.SceneObject.AddComponent<MissionLockedNavbarItem>();
         unlock.unlockMissionIndex = SoldierUnlockMission;
@@ -84,19 +89,19 @@ public static class NavigationBarBuilder
         return navigation;
     }
 
-    private static NavBarItem BuildItem(RectTransform row, NavigationBarView.Tab tab, Engine.Shared.IntVariable index)
+    private static NavBarItem BuildItem(RectTransform row, NavigationBarView.Tab tab, Engine.Shared.IntVariable index, GameIcons icons)
     {
-        var button = UiBuilder.CreateButton(row, tab.ToString(), ItemSize, null, Highlight.WithAlpha(0f));
+        var button = UiBuilder.CreateButton(row, tab.ToString(), ItemSize, null, UiStyle.Highlight.WithAlpha(0f));
         var background = button.SceneObject.GetComponent<Image>()!;
 
         var icon = UiBuilder.CreateRect(button.RectTransform, "Icon", IconSize);
         // Resting a little low leaves the lifted icon inside the bar when its tab is current.
         icon.SetAnchors(new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.4f));
-        BuildIconShape(icon, tab);
+        icons.CreateImage(icon, "Picture", TabIcons[(int)tab], IconSize, UiStyle.Khaki);
 
         var caption = UiBuilder.CreateLabel(button.RectTransform, "Caption", new Vector2(ItemSize.X, 60f), string.Empty, 40f);
         caption.RectTransform.AnchoredPosition = new Vector2(0f, -75f);
-        caption.Color = UiStyle.Khaki.WithAlpha(0f);
+        caption.Color = UiStyle.Text.WithAlpha(0f);
         caption.RaycastTarget = false;
         caption.SceneObject.AddComponent<LocalizedLabel>().Key = CaptionKeys[(int)tab];
 
@@ -110,49 +115,11 @@ public static class NavigationBarBuilder
         return item;
     }
 
-    /// <summary>Plain shapes stand in for the tab pictures: a crate, a rifle, a target, a soldier and a star.</summary>
-    private static void BuildIconShape(RectTransform icon, NavigationBarView.Tab tab)
-    {
-        switch (tab)
-        {
-            case NavigationBarView.Tab.Store:
-                Shape(icon, "Crate", new Vector2(90f, 70f), Vector2.Zero, 0f, UiStyle.Brass);
-                Shape(icon, "Lid", new Vector2(100f, 16f), new Vector2(0f, 40f), 0f, UiStyle.Khaki);
-                break;
-            case NavigationBarView.Tab.Weapon:
-                Shape(icon, "Barrel", new Vector2(110f, 14f), new Vector2(10f, 10f), 0f, UiStyle.Text);
-                Shape(icon, "Stock", new Vector2(40f, 30f), new Vector2(-40f, -6f), -20f, UiStyle.Brass);
-                break;
-            case NavigationBarView.Tab.Mission:
-                Shape(icon, "Ring", new Vector2(84f, 84f), Vector2.Zero, 45f, UiStyle.Message);
-                Shape(icon, "Centre", new Vector2(34f, 34f), Vector2.Zero, 45f, UiStyle.Text);
-                break;
-            case NavigationBarView.Tab.Soldier:
-                Shape(icon, "Head", new Vector2(40f, 40f), new Vector2(0f, 30f), 0f, UiStyle.Khaki);
-                Shape(icon, "Body", new Vector2(76f, 50f), new Vector2(0f, -22f), 0f, UiStyle.Brass);
-                break;
-            default:
-                Shape(icon, "Star", new Vector2(70f, 70f), Vector2.Zero, 45f, UiStyle.Brass);
-                Shape(icon, "Star2", new Vector2(70f, 70f), Vector2.Zero, 0f, UiStyle.Brass);
-                break;
-        }
-    }
-
-    private static void Shape(RectTransform parent, string name, Vector2 size, Vector2 position, float degrees, Color color)
-    {
-        var image = UiBuilder.CreateImage(parent, name, size, color);
-        image.RectTransform.AnchoredPosition = position;
-        image.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-        image.RaycastTarget = false;
-    }
-
     /// <summary>The padlock and "N lvl" hint that replace the soldier icon while it is locked.</summary>
-    private static SceneObject BuildUnlockInfo(RectTransform item, out Label hint)
+    private static SceneObject BuildUnlockInfo(RectTransform item, GameIcons icons, out Label hint)
     {
         var info = UiBuilder.CreateRect(item, "UnlockInfo", IconSize);
-        Shape(info, "Shackle", new Vector2(44f, 40f), new Vector2(0f, 34f), 0f, UiStyle.TextDim);
-        Shape(info, "ShackleHole", new Vector2(24f, 26f), new Vector2(0f, 28f), 0f, UiStyle.Panel);
-        Shape(info, "Lock", new Vector2(70f, 52f), new Vector2(0f, 0f), 0f, UiStyle.TextDim);
+        icons.CreateImage(info, "Lock", GameIcons.Locked, new Vector2(80f, 80f), UiStyle.TextDim).RectTransform.AnchoredPosition = new Vector2(0f, 20f);
         hint = UiBuilder.CreateLabel(info, "Hint", new Vector2(ItemSize.X, 50f), string.Empty, 36f);
         hint.RectTransform.AnchoredPosition = new Vector2(0f, -60f);
         hint.Color = UiStyle.Text;

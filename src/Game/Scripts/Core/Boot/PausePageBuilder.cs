@@ -3,6 +3,7 @@ using _Game.Domains.Content.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Pause.Scripts;
 using _Game.Domains.Settings.Scripts;
+using _Game.Domains.Ui.Scripts;
 using Engine.Cameras;
 using Engine.Objects;
 using Engine.Rendering;
@@ -16,6 +17,7 @@ public static class PausePageBuilder
     public const int SortOrder = 60;
     public const float RowHeight = 130f;
     public static readonly Vector2 SwitchSize = new(200f, 90f);
+    public static readonly Vector2 ContentSize = new(920f, 1380f);
 
     public static PausePage Build(World world, GameRoot root, CameraBrain? cameraBrain)
     {
@@ -27,11 +29,11 @@ public static class PausePageBuilder
         exitArea.RectTransform.Stretch();
         exitArea.Transition = SelectableTransition.None;
 
-        var box = UiBuilder.CreateImage(page, "Content", new Vector2(920f, 1380f), UiStyle.Panel.WithAlpha(1f));
+        var box = UiBuilder.CreateImage(page, "Content", ContentSize, UiStyle.Panel.WithAlpha(1f));
         var stripe = UiBuilder.CreateImage(box.RectTransform, "Stripe", new Vector2(0f, 10f), UiStyle.Brass);
         stripe.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         stripe.RectTransform.AnchoredPosition = new Vector2(0f, -150f);
-        Text(box.RectTransform, "Title", TextKeys.SettingsTitle, new Vector2(800f, 120f), new Vector2(0f, 590f), 80f, UiStyle.Khaki);
+        var title = Text(box.RectTransform, "Title", TextKeys.SettingsTitle, new Vector2(800f, 120f), new Vector2(0f, 590f), 80f, UiStyle.Khaki);
 
         var shared = root.Shared;
         var settings = box.SceneObject.AddComponent<SettingsView>();
@@ -42,15 +44,19 @@ public static class PausePageBuilder
         settings.isPowerSaveMode = shared.isPowerSaveModeOn;
         settings.privacy = root.Services.Privacy;
         settings.haptics = root.Services.Haptics;
-        settings.musicToggle = Switch(box.RectTransform, "Music", TextKeys.SettingsMusic, 420f);
-        settings.soundToggle = Switch(box.RectTransform, "Sound", TextKeys.SettingsSound, 420f - RowHeight);
-        settings.vibrationsToggle = Switch(box.RectTransform, "Vibration", TextKeys.SettingsVibration, 420f - (2f * RowHeight));
-        settings.powerSaveToggle = Switch(box.RectTransform, "PowerSave", TextKeys.SettingsPowerSave, 420f - (3f * RowHeight));
+        var icons = root.Icons;
+        settings.musicToggle = Switch(box.RectTransform, icons, "Music", GameIcons.Music, TextKeys.SettingsMusic, 420f);
+        settings.soundToggle = Switch(box.RectTransform, icons, "Sound", GameIcons.Sound, TextKeys.SettingsSound, 420f - RowHeight);
+        settings.vibrationsToggle = Switch(box.RectTransform, icons, "Vibration", GameIcons.Vibration, TextKeys.SettingsVibration, 420f - (2f * RowHeight));
+        settings.powerSaveToggle = Switch(box.RectTransform, icons, "PowerSave", GameIcons.PowerSave, TextKeys.SettingsPowerSave, 420f - (3f * RowHeight));
         settings.privacyPolicyButton = WideButton(box.RectTransform, "PrivacyButton", TextKeys.SettingsPrivacy, -90f, UiStyle.Khaki);
+        IconOn(settings.privacyPolicyButton, icons, GameIcons.Privacy);
 
         var language = WideButton(box.RectTransform, "LanguageButton", TextKeys.SettingsLanguage, -220f, UiStyle.Khaki);
+        IconOn(language, icons, GameIcons.Language);
         var restore = WideButton(box.RectTransform, "RestorePurchasesButton", TextKeys.SettingsRestore, -350f, UiStyle.Khaki);
         var back = WideButton(box.RectTransform, "BackToMenuButton", TextKeys.SettingsBackToMenu, -350f, UiStyle.Khaki);
+        IconOn(back, icons, GameIcons.BackToMenu);
         var resume = WideButton(box.RectTransform, "ResumeButton", TextKeys.SettingsResume, -560f, UiStyle.Brass);
 
         var view = page.SceneObject.AddComponent<PanelView>();
@@ -70,19 +76,25 @@ public static class PausePageBuilder
         pause.content = box.Transform;
         pause.isPlaying = shared.isPlaying;
         pause.cameraBrain = cameraBrain;
+        pause.titleText = title.SceneObject.GetComponent<LocalizedLabel>();
         page.SceneObject.SetActive(true);
         return pause;
     }
 
-    /// <summary>A corner button on a canvas of its own that opens the page.</summary>
-    public static Button BuildOpenButton(World world, string name, string textKey)
+    /// <summary>A corner button on a canvas of its own that opens the page: an icon and a word.</summary>
+    public static Button BuildOpenButton(World world, GameIcons icons, string name, string icon, string textKey)
     {
         var canvas = UiBuilder.CreateCanvas(world, name + "Canvas", SortOrder - 5);
-        var button = UiBuilder.CreateButton(canvas.RectTransform, name, new Vector2(240f, 100f), string.Empty, UiStyle.Panel);
+        var button = UiBuilder.CreateButton(canvas.RectTransform, name, new Vector2(260f, 100f), string.Empty, UiStyle.Panel);
         button.RectTransform.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f));
         button.RectTransform.Pivot = new Vector2(1f, 1f);
         button.RectTransform.AnchoredPosition = new Vector2(-30f, -150f);
-        Localize(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, textKey, UiStyle.Text);
+        var label = button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!;
+        label.RectTransform.Stretch(80f, 0f, 10f, 0f);
+        Localize(label, textKey, UiStyle.Text);
+        var picture = icons.CreateImage(button.RectTransform, "Icon", icon, new Vector2(60f, 60f), UiStyle.Khaki);
+        picture.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        picture.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
         button.OnClick.AddListener(() => PanelManager.Get<PausePage>()?.Show());
         return button;
     }
@@ -94,9 +106,11 @@ public static class PausePageBuilder
         var exit = UiBuilder.CreateButton(panel, "LanguageExitArea", Vector2.Zero, color: new Color(0f, 0f, 0f, 0.5f));
         exit.RectTransform.Stretch();
         exit.Transition = SelectableTransition.None;
-        var box = UiBuilder.CreateImage(panel, "LanguageContent", new Vector2(820f, 1000f), UiStyle.Panel.WithAlpha(1f));
-        Text(box.RectTransform, "Title", TextKeys.SettingsLanguage, new Vector2(700f, 110f), new Vector2(0f, 420f), 70f, UiStyle.Khaki);
-        var list = UiBuilder.CreateRect(box.RectTransform, "Languages", new Vector2(700f, 640f));
+        // As large as the page's box, so none of the page's own buttons shows beside the chooser's.
+        var box = UiBuilder.CreateImage(panel, "LanguageContent", ContentSize, UiStyle.Panel.WithAlpha(1f));
+        Text(box.RectTransform, "Title", TextKeys.SettingsLanguage, new Vector2(800f, 120f), new Vector2(0f, 590f), 80f, UiStyle.Khaki);
+        var list = UiBuilder.CreateRect(box.RectTransform, "Languages", new Vector2(700f, 900f));
+        list.AnchoredPosition = new Vector2(0f, 20f);
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 20f;
         layout.ChildAlignment = TextAnchor.UpperCenter;
@@ -104,7 +118,7 @@ public static class PausePageBuilder
         layout.ControlChildHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        var close = WideButton(box.RectTransform, "LanguageResumeButton", TextKeys.SettingsResume, -400f, UiStyle.Brass);
+        var close = WideButton(box.RectTransform, "LanguageResumeButton", TextKeys.SettingsLanguageDone, -560f, UiStyle.Brass);
 
         var template = world.CreateTemplate("LanguageButton");
         RectTransform.Ensure(template).SizeDelta = new Vector2(600f, 100f);
@@ -120,6 +134,8 @@ public static class PausePageBuilder
         languageButton.background = background;
         languageButton.selectedBackground = UiStyle.Brass;
         languageButton.unselectedBackground = UiStyle.Backdrop;
+        languageButton.selectedTextColor = UiStyle.TextOnLight;
+        languageButton.unselectedTextColor = UiStyle.Text;
         languageButton.languageChanged = root.Mission.languageChanged;
 
         panel.SceneObject.AddComponent<PanelView>();
@@ -133,11 +149,12 @@ public static class PausePageBuilder
         return languages;
     }
 
-    private static SettingButton Switch(RectTransform parent, string name, string textKey, float y)
+    private static SettingButton Switch(RectTransform parent, GameIcons icons, string name, string icon, string textKey, float y)
     {
         var row = UiBuilder.CreateRect(parent, name + "Row", new Vector2(800f, RowHeight - 20f));
         row.AnchoredPosition = new Vector2(0f, y);
-        var label = Text(row, "Label", textKey, new Vector2(520f, 100f), new Vector2(-130f, 0f), 52f, UiStyle.Text);
+        icons.CreateImage(row, "Icon", icon, new Vector2(72f, 72f), UiStyle.Khaki).RectTransform.AnchoredPosition = new Vector2(-355f, 0f);
+        var label = Text(row, "Label", textKey, new Vector2(460f, 100f), new Vector2(-65f, 0f), 52f, UiStyle.Text);
         label.Alignment = TextAnchor.MiddleLeft;
 
         var track = UiBuilder.CreateImage(row, name + "Toggle", SwitchSize, UiStyle.Backdrop);
@@ -157,11 +174,19 @@ public static class PausePageBuilder
         return setting;
     }
 
+    /// <summary>An icon at the left end of a wide button, in the button's text colour.</summary>
+    private static void IconOn(Button button, GameIcons icons, string icon)
+    {
+        var picture = icons.CreateImage(button.RectTransform, "Icon", icon, new Vector2(64f, 64f), UiStyle.TextOnLight);
+        picture.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        picture.RectTransform.AnchoredPosition = new Vector2(60f, 0f);
+    }
+
     private static Button WideButton(RectTransform parent, string name, string textKey, float y, Color color)
     {
         var button = UiBuilder.CreateButton(parent, name, new Vector2(700f, 110f), string.Empty, color);
         button.RectTransform.AnchoredPosition = new Vector2(0f, y);
-        Localize(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, textKey, UiStyle.Backdrop);
+        Localize(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!, textKey, UiStyle.TextOnLight);
         return button;
     }
 

@@ -45,6 +45,8 @@ public static class TextKeys
 
     // Settings.
     public const string SettingsTitle = "settings_title";
+    public const string PauseTitle = "pause_title";
+    public const string SettingsLanguageDone = "settings_language_done";
     public const string SettingsMusic = "settings_music";
     public const string SettingsSound = "settings_sound";
     public const string SettingsVibration = "settings_vibration";

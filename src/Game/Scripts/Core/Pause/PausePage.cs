@@ -1,3 +1,4 @@
+using _Game.Domains.Content.Scripts;
 using System.Numerics;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Game.Scripts;
@@ -18,6 +19,9 @@ namespace _Game.Domains.Pause.Scripts;
 /// </summary>
 public sealed class PausePage : Behaviour
 {
+    public const string SettingsTitleKey = TextKeys.SettingsTitle;
+    public const string PauseTitleKey = TextKeys.PauseTitle;
+
     public Button? exitTouchArea;
     public Button? resumeButton;
     public Button? backToMenuButton;
@@ -28,6 +32,9 @@ public sealed class PausePage : Behaviour
     public Engine.Objects.Transform? content;
     public BoolVariable? isPlaying;
     public CameraBrain? cameraBrain;
+
+    /// <summary>The page's heading: "Settings" in the menus, its pause title in a mission.</summary>
+    public LocalizedLabel? titleText;
 
     /// <summary>The mission's game manager; the current one when not set.</summary>
     public GameManager? gameManager;
@@ -50,6 +57,7 @@ public sealed class PausePage : Behaviour
     public void Show()
     {
         playSound?.Invoke("ui_click");
+        titleText?.Key = IsPlaying ? PauseTitleKey : SettingsTitleKey;
         backToMenuButton?.SceneObject.SetActive(IsPlaying);
 
         // Restorable purchases are reported by the store system; until it is in the game the button stays hidden.

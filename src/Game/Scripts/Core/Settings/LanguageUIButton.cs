@@ -13,6 +13,10 @@ public sealed class LanguageUIButton : Behaviour
     public Image? background;
     public Color selectedBackground = new(0.85f, 0.66f, 0.25f);
     public Color unselectedBackground = new(0.20f, 0.23f, 0.17f);
+
+    /// <summary>The name's colour on each background, so it reads on both.</summary>
+    public Color selectedTextColor = new(0.11f, 0.13f, 0.10f);
+    public Color unselectedTextColor = new(0.93f, 0.91f, 0.84f);
     public GameEvent? languageChanged;
 
     /// <summary>Plays a sound by key: the sound manager unless a test listens instead.</summary>
@@ -66,6 +70,7 @@ public sealed class LanguageUIButton : Behaviour
 
         if (text != null)
         {
+            text.Color = selected ? selectedTextColor : unselectedTextColor;
             text.Text = World.Localization.Get(_languageName);
         }
     }
