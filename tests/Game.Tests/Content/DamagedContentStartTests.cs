@@ -2,7 +2,6 @@ using _Game.Domains.Boot.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Services;
 using Game.Tests.Core;
 
 namespace Game.Tests.Content;
@@ -11,16 +10,8 @@ namespace Game.Tests.Content;
 public sealed class DamagedContentStartTests : IDisposable
 {
     private readonly ContentCopy _copy = new();
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "damaged-start-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose()
-    {
-        _copy.Dispose();
-        if (Directory.Exists(_dataDir))
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-    }
+    public void Dispose() => _copy.Dispose();
 
     [Theory]
     [InlineData("chapters/chapter_config.json", "chapters/chapter_config.json: uniqueChapters[1]: the entry is null.")]
@@ -30,11 +21,9 @@ public sealed class DamagedContentStartTests : IDisposable
     {
         _copy.Edit(file, n => (n is System.Text.Json.Nodes.JsonArray a ? a : (n["uniqueChapters"] ?? n["weaponModels"])!.AsArray()).Insert(file.StartsWith("chapters", StringComparison.Ordinal) ? 1 : 0, null));
         using var log = Log.Capture();
-        using var host = new HeadlessHost();
-        host.World.Resources.ContentRoot = _copy.Root;
-        using var root = GameRoot.Start(host.World, _dataDir, Options());
+        using var game = Start();
 
-        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f), "the game did not reach its first mission");
+        game.RunUntil(() => game.Root.Mission.isPlaying.Value, "the game did not reach its first mission");
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(log.Entries, e => e.Message == expected);
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Exception", StringComparison.Ordinal));
@@ -45,18 +34,17 @@ public sealed class DamagedContentStartTests : IDisposable
     {
         _copy.Edit("levels/tutorial/training_camp.json", n => n["steps"] = null);
         using var log = Log.Capture();
-        using var host = new HeadlessHost();
-        host.World.Resources.ContentRoot = _copy.Root;
-        using var root = GameRoot.Start(host.World, _dataDir, Options());
+        using var game = Start();
 
         var shown = new List<string>();
-        Assert.True(host.RunUntil(() => Shown(host, shown).Count > 0, 30f), "no message was shown");
+        game.RunUntil(() => Shown(game.Host, shown).Count > 0, "no message was shown");
         Assert.Equal(new[] { ShippedTexts.En("mission_load_failed") }, shown);
         Assert.Contains(log.Entries, e => e.Message == "levels/tutorial/training_camp.json: steps: null where a list is required.");
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Exception", StringComparison.Ordinal));
     }
 
-    private static GameRootOptions Options() => new() { RandomSeed = 1, Analytics = new RecordingAnalytics(), AudioDevice = new Engine.Audio.HeadlessAudioDevice() };
+    /// <summary>A first launch on the damaged copy.</summary>
+    private GameFixture Start() => GameFixture.Started(new GameRootOptions { AudioDevice = new Engine.Audio.HeadlessAudioDevice() }, contentRoot: _copy.Root);
 
     private static List<string> Shown(HeadlessHost host, List<string> shown)
     {

@@ -1,11 +1,7 @@
 using System.Text;
-using _Game.Domains.Boot.Scripts;
-using _Game.Domains.Login.Scripts;
 using _Game.Domains.Message.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
-using Engine.Hosting;
-using Engine.Services;
 using Engine.Storage;
 using Engine.Ui;
 
@@ -15,12 +11,10 @@ namespace Game.Tests.Core;
 /// A save as a player may really have it, on disk, and the whole game started on it: what the start loads, what was
 /// kept aside and where, and what the player is told before any mission or menu opens.
 /// </summary>
-public sealed class DamagedSaveStartTests : IDisposable
+public sealed class DamagedSaveStartTests
 {
     private const string Progress = "\"progression_data\":{\"string\":\"{\\\"completedMissionCount\\\":4,\\\"currentMissionIndex\\\":4}\"}";
     private const string Player = "\"player_data\":{\"string\":\"{\\\"money\\\":1234,\\\"gold\\\":5,\\\"reviveKitAmount\\\":0,\\\"grenadeAmount\\\":0}\"}";
-
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("damaged-save-");
 
     public enum Kept
     {
@@ -46,21 +40,16 @@ public sealed class DamagedSaveStartTests : IDisposable
         { "cannot be opened", "", "save_unreadable", 0, 0, Kept.FileLeftInPlace },
     };
 
-    public void Dispose()
-    {
-        _data.Delete(recursive: true);
-    }
-
     [Theory]
     [MemberData(nameof(Cases))]
     public void The_next_start_loads_what_can_be_read_keeps_the_rest_and_tells_the_player(string what, string file, string? message, int missionIndex, int money, Kept kept)
     {
-        var path = Path.Combine(_data.FullName, SettingsStore.DefaultFileName);
-        var before = Write(what, path, file);
-
-        using var host = new HeadlessHost();
-        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { Analytics = new RecordingAnalytics(), ReadyAfterSeconds = 0, RandomSeed = 1 });
-        var login = host.World.FindFirst<LoginManager>()!;
+        byte[]? before = null;
+        using var game = GameFixture.Started(prepareData: data => before = Write(what, SettingsPath(data), file));
+        var host = game.Host;
+        var root = game.Root;
+        var path = SettingsPath(game.DataDirectory);
+        var login = game.Login;
         var panel = PanelManager.Get<MessagePanel>(MessagePanel.Key)!;
         host.RunFor(WaitPastConfiguration);
 
@@ -89,7 +78,7 @@ public sealed class DamagedSaveStartTests : IDisposable
         Assert.Equal(message != null, root.Store.Notices.Count > 0);
 
         root.SaveLoad.Save();
-        var names = Directory.GetFileSystemEntries(_data.FullName).Select(Path.GetFileName).ToArray();
+        var names = Directory.GetFileSystemEntries(game.DataDirectory).Select(Path.GetFileName).ToArray();
         switch (kept)
         {
             case Kept.FileMovedAside:
@@ -98,7 +87,7 @@ public sealed class DamagedSaveStartTests : IDisposable
                 Assert.Contains(names, n => n!.StartsWith("settings.json.", StringComparison.Ordinal) && !n.EndsWith(".tmp", StringComparison.Ordinal));
                 break;
             case Kept.SideKey:
-                var saved = new SettingsStore(_data.FullName);
+                var saved = new SettingsStore(game.DataDirectory);
                 var side = Assert.Single(root.Store.Notices).SideKey!;
                 Assert.StartsWith(Assert.Single(root.Store.Notices).Key + RecordStore.SideKeyInfix, side, StringComparison.Ordinal);
                 Assert.Equal(OriginalValue(before!, Assert.Single(root.Store.Notices).Key!), saved.KindOf(side) == SettingKind.String ? saved.GetString(side) : saved.GetInt(side).ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -114,33 +103,37 @@ public sealed class DamagedSaveStartTests : IDisposable
 
         if (what == "newer version")
         {
-            Assert.Equal(SaveLoadManager.DataVersion, new SettingsStore(_data.FullName).GetInt(SaveLoadManager.DataVersionKey));
+            Assert.Equal(SaveLoadManager.DataVersion, new SettingsStore(game.DataDirectory).GetInt(SaveLoadManager.DataVersionKey));
         }
     }
 
     [Fact]
     public void A_clean_start_after_a_damaged_one_says_nothing()
     {
-        var path = Path.Combine(_data.FullName, SettingsStore.DefaultFileName);
-        File.WriteAllText(path, Values(Progress, Record("player_data", "{\"money\":\"1234\"}")));
-        for (var run = 0; run < 2; run++)
+        using var damaged = GameFixture.Started(prepareData: data => File.WriteAllText(SettingsPath(data), Values(Progress, Record("player_data", "{\"money\":\"1234\"}"))));
+        Launch(damaged, shownCount: 1);
+        using var clean = damaged.NextRun();
+        Launch(clean, shownCount: 0);
+
+        static void Launch(GameFixture game, int shownCount)
         {
-            using var host = new HeadlessHost();
-            using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { Analytics = new RecordingAnalytics(), ReadyAfterSeconds = 0, RandomSeed = 1 });
+            var host = game.Host;
             var reporter = host.World.FindFirst<SaveNoticeReporter>()!;
             host.RunFor(WaitPastConfiguration);
-            Assert.Equal(run == 0 ? 1 : 0, reporter.ShownCount);
-            if (run == 0)
+            Assert.Equal(shownCount, reporter.ShownCount);
+            if (shownCount > 0)
             {
                 host.TapButton("RetryButton");
             }
 
-            Assert.True(host.RunUntil(() => reporter.IsDone && host.World.FindFirst<LoginManager>()!.Branch == "menu", 15f));
+            Assert.True(host.RunUntil(() => reporter.IsDone && game.Login.Branch == "menu", 15f));
             host.Quit();
         }
     }
 
     private const float WaitPastConfiguration = 2f;
+
+    private static string SettingsPath(string data) => Path.Combine(data, SettingsStore.DefaultFileName);
 
     private static string Record(string key, string json) => $"\"{key}\":{{\"string\":{System.Text.Json.JsonSerializer.Serialize(json)}}}";
 

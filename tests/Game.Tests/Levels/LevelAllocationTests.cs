@@ -1,28 +1,22 @@
 using _Game.Domains.Boot.Scripts;
-using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using Engine.Audio;
 using Engine.Hosting;
-using Engine.Services;
 using Engine.TestSupport;
 using Game.Tests.Core;
 
 namespace Game.Tests.Levels;
 
 /// <summary>The shipped game settled in a shipped level: its steady-state frame, interface included, allocates nothing.</summary>
-public sealed class LevelAllocationTests : IDisposable
+public sealed class LevelAllocationTests
 {
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("level-alloc-");
-
-    public void Dispose() => _data.Delete(recursive: true);
-
     [Fact]
     public void The_tutorial_and_the_first_mission_allocate_nothing_per_frame_once_settled()
     {
-        using var host = new HeadlessHost();
-        using var root = GameRoot.Start(host.World, _data.FullName, new GameRootOptions { RandomSeed = 1, Analytics = new RecordingAnalytics(), AudioDevice = new HeadlessAudioDevice() });
-        var chapters = ChapterManager.Instance!;
-        Assert.True(host.RunUntil(() => root.Mission.isPlaying.Value, 30f), "the tutorial did not start");
+        using var game = GameFixture.InTutorial(new GameRootOptions { AudioDevice = new HeadlessAudioDevice() });
+        var host = game.Host;
+        var root = game.Root;
+        var chapters = game.Chapters;
         Assert.True(chapters.IsTutorial);
         host.RunFor(3f);
         Assert.Equal(0, SteadyFrame(host, root));
