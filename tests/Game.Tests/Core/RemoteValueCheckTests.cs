@@ -1,29 +1,23 @@
 using System.Text.Json;
 using _Game.Domains.AbTest.Scripts;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Services;
 
 namespace Game.Tests.Core;
 
 /// <summary>Remote values the game cannot use are refused or named, each once, and never taken silently.</summary>
-public sealed class RemoteValueCheckTests : IDisposable
+public sealed class RemoteValueCheckTests
 {
-    private readonly string _file = Path.Combine(Path.GetTempPath(), "remote-check-" + Guid.NewGuid().ToString("N") + ".json");
-
-    public void Dispose() => File.Delete(_file);
-
     [Fact]
     public void Unknown_keys_unusable_numbers_and_values_out_of_range_are_each_logged_once()
     {
-        File.WriteAllText(_file, """
+        using var log = Log.Capture();
+        using var game = GameFixture.Started(remoteConfig: """
             { "readyAfterSeconds": 0, "values": {
                 "I_IS_INTERVAL ": 30, "I_NOT_A_KEY": 1, "F_SKIP_BUTTON_DELAY": 1e308, "I_RV_COOLDOWN_IS": -5, "I_IS_START_LEVEL": 3 } }
             """);
-        using var log = Log.Capture();
-        using var host = new HeadlessHost();
-        var config = new OfflineRemoteConfig(host.World, _file);
-        Ruvex.Configure(config);
+        var host = game.Host;
+        var config = (OfflineRemoteConfig)game.Root.Services.RemoteConfig;
         host.Step(3);
         Assert.True(config.IsInitialized);
 
@@ -40,7 +34,7 @@ public sealed class RemoteValueCheckTests : IDisposable
         Assert.Equal(1.5, Ruvex.SkipButtonDelay.Value);
         host.Step(3);
 
-        var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Remote ", StringComparison.Ordinal)).Select(e => e.Message).ToList();
         Assert.Equal(
             new[]
             {

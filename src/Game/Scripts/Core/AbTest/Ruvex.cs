@@ -56,9 +56,13 @@ public static class Ruvex
     /// the game keeps it in; a value outside its sane range is logged), and once the configuration is ready each
     /// delivered key the table does not know is logged once.
     /// </summary>
-    public static void Configure(IRemoteConfig config)
+    public static void Configure(IRemoteConfig config) =>
+        Configure(GameContext.Current ?? throw new InvalidOperationException("The remote configuration was set while no world was current."), config);
+
+    /// <inheritdoc cref="Configure(IRemoteConfig)"/>
+    public static void Configure(GameContext context, IRemoteConfig config)
     {
-        (GameContext.Current ?? throw new InvalidOperationException("The remote configuration was set while no world was current.")).RemoteConfig = config;
+        context.RemoteConfig = config;
         foreach (var key in Keys)
         {
             Watch(config, key);

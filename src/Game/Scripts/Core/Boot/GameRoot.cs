@@ -143,7 +143,7 @@ public sealed class GameRoot : IDisposable
             options.Analytics,
             options.ReadyAfterSeconds ?? OfflineReadySeconds);
 
-        context.RemoteConfig = services.RemoteConfig;
+        Ruvex.Configure(context, services.RemoteConfig);
         context.Analytics = services.Analytics;
         context.BindTime(world.Clock);
 
