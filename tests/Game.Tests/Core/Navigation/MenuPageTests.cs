@@ -120,6 +120,18 @@ public sealed class MenuPageTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_open_page_covers_the_hidden_developer_button()
+    {
+        var open = PanelManager.Get<DeveloperPage>()!.openPanelButton!;
+        var corner = open.RectTransform.ScreenCenter;
+        Assert.Same(open, ClickHandlerAt(corner));
+
+        Assert.True(_host.TapButton("SettingsButton"));
+        _host.RunFor(0.5f);
+        Assert.NotSame(open, ClickHandlerAt(corner));
+    }
+
     private IPointerClickHandler? ClickHandlerAt(System.Numerics.Vector2 point)
     {
         for (var t = _host.World.Ui.Raycast(point)?.Transform; t != null; t = t.Parent)

@@ -14,6 +14,9 @@ public static class DeveloperPageBuilder
 {
     public const int MessageSortOrder = 150;
     public const int DeveloperSortOrder = 250;
+
+    /// <summary>Over the menu and the tab bar, under every page and panel, so an open page covers the hidden button.</summary>
+    public const int DeveloperOpenSortOrder = 30;
     public static readonly Vector2 OpenButtonSize = new(140f, 140f);
 
     public static MessagePanel BuildMessagePanel(World world)
@@ -84,8 +87,9 @@ public static class DeveloperPageBuilder
         developer.infoLevelText = level;
 
         // Invisible, in the top-left corner where no control sits (the tabs run along the bottom, the settings and
-        // pause buttons sit top right), above the page so it works from anywhere.
-        var open = UiBuilder.CreateButton(canvas.RectTransform, "DeveloperOpenButton", OpenButtonSize, color: Color.Clear);
+        // pause buttons sit top right); on its own canvas under the pages, so a tap meant to close one never counts.
+        var openCanvas = UiBuilder.CreateCanvas(world, "DeveloperOpenCanvas", DeveloperOpenSortOrder);
+        var open = UiBuilder.CreateButton(openCanvas.RectTransform, "DeveloperOpenButton", OpenButtonSize, color: Color.Clear);
         open.RectTransform.SetAnchors(Vector2.UnitY, Vector2.UnitY);
         open.RectTransform.Pivot = Vector2.UnitY;
         open.Transition = SelectableTransition.None;
