@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Objects;
+using Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -44,7 +45,18 @@ internal sealed class TextureCache : IDisposable
             return false;
         }
 
-        texture = LoadTexture(full);
+        // Read through the bounded reader: a pipe or device under the content folder must not block or flood the load.
+        var read = SafeFile.Read(full);
+        if (!read.Succeeded || read.Bytes.Length == 0)
+        {
+            _missing.Add(path);
+            Log.Warning($"Image '{path}' could not be read ({(read.Succeeded ? "it is empty" : read.Problem)}); drawing flat colour instead.");
+            return false;
+        }
+
+        var image = LoadImageFromMemory(Path.GetExtension(full), read.Bytes);
+        texture = IsImageValid(image) ? LoadTextureFromImage(image) : default;
+        UnloadImage(image);
         if (!IsTextureValid(texture))
         {
             _missing.Add(path);

@@ -27,22 +27,16 @@ public sealed class Sprite
     /// <summary>Reads the size from a PNG file's header; null when the file is not a PNG.</summary>
     public static Sprite? FromPngFile(string contentPath, string fullPath)
     {
-        try
-        {
-            using var stream = File.OpenRead(fullPath);
-            Span<byte> header = stackalloc byte[24];
-            if (stream.Read(header) < 24 || header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
-            {
-                return null;
-            }
-
-            var width = (header[16] << 24) | (header[17] << 16) | (header[18] << 8) | header[19];
-            var height = (header[20] << 24) | (header[21] << 16) | (header[22] << 8) | header[23];
-            return new Sprite(contentPath, width, height);
-        }
-        catch (IOException)
+        // The bounded reader never opens a pipe or a device, which would block or stream without end.
+        var read = Engine.Storage.SafeFile.Read(fullPath);
+        var header = read.Bytes;
+        if (!read.Succeeded || header.Length < 24 || header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
         {
             return null;
         }
+
+        var width = (header[16] << 24) | (header[17] << 16) | (header[18] << 8) | header[19];
+        var height = (header[20] << 24) | (header[21] << 16) | (header[22] << 8) | header[23];
+        return new Sprite(contentPath, width, height);
     }
 }
