@@ -4,6 +4,7 @@ using _Game.Domains.Login.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Pause.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Settings.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Hosting;
@@ -83,6 +84,20 @@ public sealed class PausePageTests
         Assert.True(host.TapButton(toggle));
         Assert.Equal(before, variable.Value);
         Assert.Equal(before, Saved(SavedSettings(game), variableName));
+    }
+
+    [Fact]
+    public void The_frame_rate_starts_from_the_saved_power_save_switch_and_follows_it()
+    {
+        using var game = StartInMenu("{\"isMusicOn\":true,\"isSoundOn\":true,\"isVibrationOn\":true,\"aimSensitivity\":1,\"isPowerSaveModeOn\":true}");
+        var (host, clock) = (game.Host, game.World.Clock);
+        Assert.Equal(PowerSaveMode.FrameRate, clock.EffectiveFrameRate);
+
+        Assert.True(host.TapButton("SettingsButton"));
+        host.RunFor(0.5f);
+        Assert.True(host.TapButton("PowerSaveToggle"));
+        Assert.False(game.Root.Shared.isPowerSaveModeOn.Value);
+        Assert.NotEqual(PowerSaveMode.FrameRate, clock.EffectiveFrameRate);
     }
 
     [Fact]
