@@ -9,10 +9,20 @@ public sealed class ProgramFlagTests
         var result = DesktopProgram.RunWithoutDisplay("--help");
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (var flag in new[] { "--data-dir", "--remote-config", "--frames", "--screenshot", "--max-fps", "--frame-time", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--remote-config", "--frames", "--screenshot", "--max-fps", "--frame-time", "--check-content", "--help" })
         {
             Assert.Contains(flag, result.StandardOutput);
         }
+    }
+
+    [Fact]
+    public void Check_content_checks_the_shipped_content_and_exits_0_without_a_display()
+    {
+        var result = DesktopProgram.RunWithoutDisplay("--check-content");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("content: no faults.", result.StandardOutput);
+        Assert.DoesNotContain("no display", result.StandardError);
     }
 
     [Theory]
