@@ -1,3 +1,4 @@
+using _Game.Domains.Content.Scripts;
 using Engine.Objects;
 using Engine.Shared;
 using Engine.Ui;
@@ -7,7 +8,7 @@ namespace _Game.Domains.Ui.Scripts;
 /// <summary>Shows "Mission N" for the current mission index, following the index and the language.</summary>
 public sealed class MissionNumberLabel : Behaviour
 {
-    public const string TextKey = "menu_mission";
+    public const string TextKey = TextKeys.MenuMission;
 
     public IntVariable? currentMissionIndex;
 
