@@ -17,6 +17,11 @@ public sealed class MissionWindowTests
             Assert.True(result.ExitCode == 0, result.ToString());
             var log = File.ReadAllText(Path.Combine(data, "game.log"));
             Assert.DoesNotContain("[Error]", log);
+
+            // The frames under the loading panel stay out of the worst-frame record; the ones after it are in.
+            var worst = System.Text.RegularExpressions.Regex.Match(log, @"Worst \d+ of (\d+) frames after the loading panel");
+            Assert.True(worst.Success, "no worst-frame line for the frames after the loading panel");
+            Assert.InRange(int.Parse(worst.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 599);
             var image = PngImage.Load(shot);
 
             // Sky above, lit ground and props below: not the loading panel's dark backdrop.
