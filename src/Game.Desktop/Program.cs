@@ -114,6 +114,12 @@ public static class Program
         }
 
         var full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            Log.Warning($"Remote configuration '{full}' is a folder, not a file; the defaults are used.");
+            return null;
+        }
+
         if (!File.Exists(full))
         {
             Log.Warning($"Remote configuration '{full}' does not exist; the defaults are used.");

@@ -38,6 +38,54 @@ public sealed class GameRunTests
         }
     }
 
+    [XvfbTheory]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("pipe", "is damaged")]
+    [InlineData("device", "is damaged")]
+    [InlineData("huge", "more than the 16 MB limit")]
+    [InlineData("wrong types", "\"readyAfterSeconds\" should be a number of seconds")]
+    public void A_remote_configuration_that_does_not_read_is_logged_and_the_game_runs_on_its_defaults(string kind, string logged)
+    {
+        var folder = Directory.CreateTempSubdirectory("window-tests-");
+        try
+        {
+            var config = Path.Combine(folder.FullName, "remote.json");
+            switch (kind)
+            {
+                case "folder":
+                    Directory.CreateDirectory(config);
+                    break;
+                case "pipe":
+                    File.Delete(config);
+                    System.Diagnostics.Process.Start("mkfifo", config).WaitForExit();
+                    break;
+                case "device":
+                    config = "/dev/zero";
+                    break;
+                case "huge":
+                    using (var huge = File.Create(config))
+                    {
+                        huge.SetLength(20L * 1024 * 1024);
+                    }
+
+                    break;
+                default:
+                    File.WriteAllText(config, """{"ready":"yes","readyAfterSeconds":"soon","values":[1],"store":5}""");
+                    break;
+            }
+
+            var result = DesktopProgram.RunUnderXvfb("--frames", "30", "--remote-config", config, "--data-dir", Path.Combine(folder.FullName, "data"));
+
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains(logged, result.StandardError);
+            Assert.DoesNotContain("Exception", result.StandardError);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     /// <summary>Pixels clearly lighter than the dark backdrop in a horizontal band (fractions of the height, y up).</summary>
     private static int BrightPixels(PngImage image, float from, float to)
     {

@@ -13,8 +13,12 @@ public static class WavCodec
     private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
 
-    public static AudioClip? Decode(ReadOnlySpan<byte> bytes, string name, string? path = null)
+    public static AudioClip? Decode(ReadOnlySpan<byte> bytes, string name, string? path = null) => Decode(bytes, name, path, out _);
+
+    /// <summary>As <see cref="Decode(ReadOnlySpan{byte}, string, string?)"/>; <paramref name="cutShort"/> says the data ends before its chunk does.</summary>
+    public static AudioClip? Decode(ReadOnlySpan<byte> bytes, string name, string? path, out bool cutShort)
     {
+        cutShort = false;
         var label = path ?? name;
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
@@ -118,6 +122,7 @@ public static class WavCodec
         var frames = dataLength / frameBytes;
         if (truncated || dataLength % frameBytes != 0)
         {
+            cutShort = true;
             Log.Warning($"Sound '{label}' is cut short; playing the {frames} whole frames it holds.");
         }
 

@@ -59,6 +59,42 @@ public sealed class ContentCheckTests : IClassFixture<ContentCopy>
         }
     }
 
+    public static TheoryData<string, string, string, string> DamagedFiles() => new()
+    {
+        // damage, file damaged, file reported, field and message
+        { "cut", "fonts/DejaVuSans.ttf", "fonts/DejaVuSans.ttf", "(file): the font has a " },
+        { "cut", "icons/settings.png", "icons/settings.png", "(file): the image has a chunk that runs past the end of the file" },
+        { "garbage", "icons/pause.png", "icons/pause.png", "(file): the image has no PNG signature." },
+        { "garbage-after-signature", "icons/gold.png", "icons/gold.png", "(file): the image " },
+        { "cut", "sounds/combat/alarm.wav", "sounds/combat.json", "sounds.alarm.variants[0]: 'combat/alarm.wav' is cut short" },
+        { "header-only", "sounds/combat/alarm.wav", "sounds/combat.json", "sounds.alarm.variants[0]: 'combat/alarm.wav' " },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_font_image_or_sound_is_reported_with_its_file(string damage, string file, string reported, string expected)
+    {
+        var path = Path.Combine(_copy.Root, file);
+        var bytes = File.ReadAllBytes(path);
+        var damaged = damage switch
+        {
+            "cut" => bytes[..(bytes.Length / 2)],
+            "header-only" => bytes[..44],
+            "garbage" => Enumerable.Range(0, 3000).Select(i => (byte)(i * 37 % 251)).ToArray(),
+            _ => bytes[..8].Concat(Enumerable.Range(0, 3000).Select(i => (byte)(i * 37 % 251))).ToArray(),
+        };
+        File.WriteAllBytes(path, damaged);
+        try
+        {
+            var lines = ContentCheck.Run(_copy.Root).Select(f => f.ToString()).ToList();
+            Assert.True(lines.Any(l => l.StartsWith($"{reported}: {expected}", StringComparison.Ordinal)), string.Join(System.Environment.NewLine, lines));
+        }
+        finally
+        {
+            _copy.Restore(file);
+        }
+    }
+
     [Fact]
     public void Every_fault_of_a_copy_with_several_planted_is_reported_at_once()
     {

@@ -35,7 +35,10 @@ public sealed class DamagedSaveStartTests
         { "mission index unreadable", Values(Player, Record("progression_data", "{\"completedMissionCount\":5,\"currentMissionIndex\":\"5\"}")), "save_record_set_aside", 5, 1234, Kept.SideKey },
         { "progression of the wrong kind", "{\"version\":1,\"values\":{" + Player + ",\"progression_data\":{\"int\":4}}}", "save_record_set_aside", 1, 1234, Kept.SideKey },
         { "newer version", "{\"version\":1,\"values\":{" + Progress + "," + Player + ",\"data_version\":{\"int\":999}}}", "save_newer_version", 4, 1234, Kept.FileCopied },
-        { "out of range", Values(Record("progression_data", "{\"completedMissionCount\":2147483647,\"currentMissionIndex\":2147483647}"), Record("player_data", "{\"money\":-50,\"gold\":2147483647}")), null, SavedRange.MaxMissions, 0, Kept.Nothing },
+        { "out of range", Values(Record("progression_data", "{\"completedMissionCount\":2147483647,\"currentMissionIndex\":2147483647}"), Record("player_data", "{\"money\":-50,\"gold\":2147483647}")), "save_record_set_aside", SavedRange.MaxMissions, 0, Kept.SideKey },
+        { "negative mission index at mission 5", Values(Player, Record("progression_data", "{\"completedMissionCount\":5,\"currentMissionIndex\":-3}")), "save_record_set_aside", 5, 1234, Kept.SideKey },
+        { "negative counts", Values(Player, Record("progression_data", "{\"completedMissionCount\":-7,\"currentMissionIndex\":-3}")), "save_record_set_aside", 1, 1234, Kept.SideKey },
+        { "in range", Values(Player, Record("progression_data", "{\"completedMissionCount\":1000000,\"currentMissionIndex\":0}")), null, 0, 1234, Kept.Nothing },
         { "folder in its place", "", "save_not_a_file", 0, 0, Kept.FileLeftInPlace },
         { "cannot be opened", "", "save_unreadable", 0, 0, Kept.FileLeftInPlace },
     };

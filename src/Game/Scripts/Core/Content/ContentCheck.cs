@@ -12,6 +12,7 @@ using Engine.Localization;
 using Engine.Models;
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.Ui;
 
 namespace _Game.Domains.Content.Scripts;
 
@@ -37,6 +38,8 @@ public sealed class ContentCheck
         ("chapters", c => c.CheckChapters()),
         ("levels", c => c.CheckLevels()),
         ("texts", c => c.CheckTexts()),
+        ("fonts", c => c.CheckFonts()),
+        ("icons", c => c.CheckIcons()),
     };
 
     private readonly string _root;
@@ -225,9 +228,13 @@ public sealed class ContentCheck
                 {
                     Fault(item.SourceFile, $"sounds.{key}.variants[{v}]", $"'{variant}' has no file.");
                 }
-                else if (AudioClip.LoadWav(full, key, SoundItemLoader.ContentFolder + "/" + variant) == null)
+                else if (!DecodesWhole(full, key, variant, out var cutShort))
                 {
                     Fault(item.SourceFile, $"sounds.{key}.variants[{v}]", $"'{variant}' does not decode as a WAV sound.");
+                }
+                else if (cutShort)
+                {
+                    Fault(item.SourceFile, $"sounds.{key}.variants[{v}]", $"'{variant}' is cut short: its data ends before the sound does.");
                 }
             }
         }
@@ -238,6 +245,37 @@ public sealed class ContentCheck
             if (!referenced.Contains(variant))
             {
                 Fault(Relative(file), DocumentChecks.FileField, "no sound document uses it.");
+            }
+        }
+    }
+
+    private static bool DecodesWhole(string path, string key, string variant, out bool cutShort)
+    {
+        cutShort = false;
+        var file = Engine.Storage.SafeFile.Read(path, AudioClip.MaxWavBytes);
+        return file.Succeeded && WavCodec.Decode(file.Bytes, key, SoundItemLoader.ContentFolder + "/" + variant, out cutShort) != null;
+    }
+
+    // The window library trusts a font file and crashes on a cut one; the game falls back to its built-in font.
+    private void CheckFonts()
+    {
+        foreach (var file in Files("fonts", "*.*"))
+        {
+            var extension = Path.GetExtension(file).ToLowerInvariant();
+            if (extension is ".ttf" or ".otf" && FontFile.FindFault(file) is { } fault)
+            {
+                Fault(Relative(file), DocumentChecks.FileField, $"the font {fault}.");
+            }
+        }
+    }
+
+    private void CheckIcons()
+    {
+        foreach (var file in Files("icons", "*.png"))
+        {
+            if (PngFile.FindFault(file) is { } fault)
+            {
+                Fault(Relative(file), DocumentChecks.FileField, $"the image {fault}.");
             }
         }
     }

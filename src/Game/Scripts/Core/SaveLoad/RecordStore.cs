@@ -140,6 +140,20 @@ public static class RecordStore
         return createDefault();
     }
 
+    /// <summary>
+    /// A record that read but holds values no game could have written: its text is kept under a side key before the
+    /// values are brought into range, with one log line and a notice for the player, as for a damaged record.
+    /// </summary>
+    public static string KeepOutOfRange(SettingsStore store, string key, string detail)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(key);
+        var side = SetAside(store, key);
+        Log.Warning($"Saved record '{key}' holds values out of range ({detail}); they were brought into range. Its text was kept under '{side}'.");
+        Notify(store, key, side, detail);
+        return side;
+    }
+
     /// <summary>Writes a record; flushes the store to disk only when asked.</summary>
     public static void Save<T>(SettingsStore store, string key, T record, bool saveImmediately)
     {

@@ -62,6 +62,7 @@ public sealed class SaveLoadManager : IStartUpSystem
         _shared.grenadeAmount.Value = SavedRange.Amount(player.grenadeAmount);
 
         var progression = RecordStore.Load<ProgressionSaveData>(_store, ProgressionKey, out var read);
+        read = KeepOutOfRange(progression, read);
         _shared.completedMissionCount.Value = SavedRange.MissionCount(progression.completedMissionCount);
         _shared.currentMissionIndex.Value = MissionIndex(progression, read);
 
@@ -81,6 +82,43 @@ public sealed class SaveLoadManager : IStartUpSystem
         PlayTimeData.playtime = Math.Max(0, PlayTimeData.playtime);
         _lastSaveTime = 0;
         _initialized = true;
+    }
+
+    // A negative count or index counts as lost (the index then falls back as for a damaged record, never to the
+    // tutorial); one past the range is clamped. Either way the record's text is kept first.
+    private RecordLoadResult KeepOutOfRange(ProgressionSaveData progression, RecordLoadResult read)
+    {
+        var lost = new List<string>(read.LostFields);
+        string? detail = null;
+        Check(nameof(ProgressionSaveData.completedMissionCount), progression.completedMissionCount);
+        Check(nameof(ProgressionSaveData.currentMissionIndex), progression.currentMissionIndex);
+        if (detail == null)
+        {
+            return read;
+        }
+
+        var side = read.SideKey ?? RecordStore.KeepOutOfRange(_store, ProgressionKey, detail);
+        return new RecordLoadResult(RecordLoadStatus.Salvaged, lost, side);
+
+        void Check(string field, int value)
+        {
+            if (!read.HasField(field))
+            {
+                return;
+            }
+
+            if (value < 0)
+            {
+                lost.Add(field);
+            }
+            else if (value <= SavedRange.MaxMissions)
+            {
+                return;
+            }
+
+            var text = field + " = " + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            detail = detail == null ? text : detail + ", " + text;
+        }
     }
 
     // A mission index of 0 sends the start routine into the first mission, so a damaged record that had one must
