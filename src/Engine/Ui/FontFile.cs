@@ -19,27 +19,21 @@ public static class FontFile
     /// <summary>Null when the file looks like a whole font; otherwise what is wrong, as "is …" or "has …".</summary>
     public static string? FindFault(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists)
+        // The bounded reader never opens a pipe or a device, which would block or stream without end.
+        var read = Engine.Storage.SafeFile.Read(path, MaxBytes);
+        switch (read.Status)
         {
-            return "is missing";
+            case Engine.Storage.FileReadStatus.Missing:
+                return "is missing";
+            case Engine.Storage.FileReadStatus.TooLarge:
+                return "is more than any interface font (" + read.Problem + ")";
+            case Engine.Storage.FileReadStatus.Read:
+                break;
+            default:
+                return $"cannot be read ({read.Problem})";
         }
 
-        if (info.Length > MaxBytes)
-        {
-            return $"is {info.Length / (1024 * 1024)} MB, more than any interface font";
-        }
-
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"cannot be read ({e.Message})";
-        }
-
+        var data = read.Bytes;
         return FindFault(data);
     }
 

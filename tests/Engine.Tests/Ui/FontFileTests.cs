@@ -34,9 +34,27 @@ public sealed class FontFileTests
     }
 
     [Fact]
-    public void A_missing_file_is_reported_as_missing()
+    public async Task A_missing_file_is_reported_as_missing_and_a_pipe_never_blocks()
     {
         Assert.Equal("is missing", FontFile.FindFault(Path.Combine(AppContext.BaseDirectory, "no-such-font.ttf")));
+
+        var folder = Directory.CreateTempSubdirectory("font-pipe-");
+        try
+        {
+            var pipe = Path.Combine(folder.FullName, "font.ttf");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe))
+            {
+                mkfifo.WaitForExit();
+            }
+
+            var check = Task.Run(() => FontFile.FindFault(pipe));
+            Assert.Same(check, await Task.WhenAny(check, Task.Delay(TimeSpan.FromSeconds(10))));
+            Assert.NotNull(await check);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     public static TheoryData<string, byte[], string?> Fonts() => new()

@@ -99,6 +99,19 @@ public sealed class ContentCheck
 
     private void Fault(string file, string field, string message) => _faults.Add($"{file}: {field}: {message}");
 
+    /// <summary>A document's text through the bounded reader; null, with a fault, when it cannot be read.</summary>
+    private string? ReadText(string file, string path)
+    {
+        var read = Engine.Storage.SafeFile.Read(file);
+        if (read.Succeeded)
+        {
+            return read.Text;
+        }
+
+        Fault(path, DocumentChecks.FileField, $"could not be read: {read.Problem}.");
+        return null;
+    }
+
     private string[] Files(string folder, string pattern, SearchOption option = SearchOption.TopDirectoryOnly)
     {
         var full = Path.Combine(_root, folder);
@@ -145,7 +158,12 @@ public sealed class ContentCheck
         foreach (var file in Files(ModelLoader.DefaultFolder, "*.json"))
         {
             var path = Relative(file);
-            if (!ModelLoader.TryParse(File.ReadAllText(file), path, out var model, out var error))
+            if (ReadText(file, path) is not { } text)
+            {
+                continue;
+            }
+
+            if (!ModelLoader.TryParse(text, path, out var model, out var error))
             {
                 _faults.Add(error);
                 continue;
@@ -173,7 +191,12 @@ public sealed class ContentCheck
                 continue;
             }
 
-            if (!EnvironmentLoader.TryParse(File.ReadAllText(file), path, out var document, out var error, key))
+            if (ReadText(file, path) is not { } text)
+            {
+                continue;
+            }
+
+            if (!EnvironmentLoader.TryParse(text, path, out var document, out var error, key))
             {
                 _faults.Add(error);
                 continue;
