@@ -1,3 +1,5 @@
+using System.Numerics;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Shared;
@@ -80,6 +82,69 @@ public sealed class MissionAssets
     public IntVariable chapterLevelCount { get; } = new("chapterLevelCount", 12);
 
     public BoolVariable isInterstitialOnGameStart { get; } = new("isInterstitialOnGameStart");
+
+    // The player's fight: state, magazine, aim and look, health. Written by the player, weapon and damage systems,
+    // read by the interface and the enemies.
+    public CharacterStateVariable characterState { get; } = new("characterState", CharacterState.Idle);
+
+    public BoolVariable isAlive { get; } = new("isAlive");
+
+    public IntVariable bulletCount { get; } = new("bulletCount");
+
+    public BoolVariable isReloading { get; } = new("isReloading");
+
+    public FloatVariable reloadPercentage { get; } = new("reloadPercentage");
+
+    public BoolVariable aimOnTarget { get; } = new("aimOnTarget");
+
+    /// <summary>Raised on every player shot, after the shot's damage is set and before it is read.</summary>
+    public GameEvent fireEvent { get; } = new() { Name = "fireEvent" };
+
+    /// <summary>The damage of the current shot.</summary>
+    public FloatVariable damage { get; } = new("damage");
+
+    /// <summary>Percent by which perks shorten the interval between shots.</summary>
+    public FloatVariable fireRateBonus { get; } = new("fireRateBonus");
+
+    public IntVariable hitPower { get; } = new("hitPower", 40);
+
+    public IntVariable criticalChance { get; } = new("criticalChance", 10);
+
+    public FloatVariable criticalDamageBoost { get; } = new("criticalDamageBoost", 50f);
+
+    // The pointer as a finger.
+    public BoolVariable isTouching { get; } = new("isTouching");
+
+    public BoolVariable isTouchDown { get; } = new("isTouchDown");
+
+    public Vector3Variable mousePosition { get; } = new("mousePosition");
+
+    // Look sensitivity in cover, with a rifle or machine gun, with a sniper.
+    public FloatVariable coverAimSpeedVariable { get; } = new("coverAimSpeedVariable", 1f);
+
+    public FloatVariable smgAimSpeedVariable { get; } = new("smgAimSpeedVariable", 1f);
+
+    public FloatVariable sniperAimSpeedVariable { get; } = new("sniperAimSpeedVariable", 0.5f);
+
+    /// <summary>x: largest horizontal angle either side of the step camera's heading; y: the vertical limit (z unused).</summary>
+    public Vector3Variable angleLimits { get; } = new("angleLimits", new Vector3(40f, 30f, 0f));
+
+    /// <summary>0 to 1: the soldier's stability; 1 removes all recoil.</summary>
+    public FloatVariable stabilityPercent { get; } = new("stabilityPercent");
+
+    public FloatVariable smgReloadDuration { get; } = new("smgReloadDuration", 1.5f);
+
+    public FloatVariable sniperReloadDuration { get; } = new("sniperReloadDuration", 2f);
+
+    public IntVariable basePlayerHealth { get; } = new("basePlayerHealth", 10);
+
+    public IntVariable playerHealth { get; } = new("playerHealth", 10);
+
+    /// <summary>How far the player has been spotted by alarmed enemies, 0 to 1.</summary>
+    public FloatVariable playerSpotPercent { get; } = new("playerSpotPercent");
+
+    /// <summary>A grenade is in the air: the pause button waits.</summary>
+    public BoolVariable isArrowOnAir { get; } = new("isArrowOnAir");
 
     // Task counters and events, raised by combat and enemies and heard by tasks.
     public GameEvent enemyKillEvent { get; } = new() { Name = "enemyKillEvent" };
