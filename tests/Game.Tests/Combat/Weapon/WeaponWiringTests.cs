@@ -23,6 +23,7 @@ public sealed class WeaponWiringTests
         Assert.Same(root.Soldiers, root.SaveLoad.Systems[0]);
         Assert.Same(root.Weapons, root.SaveLoad.Systems[1]);
         Assert.Same(root.Weapons, root.AbTest.FirstSystems[0]);
+        Assert.Same(root.Soldiers, root.AbTest.FirstSystems[1]);
         Assert.Equal("mas_36", root.Weapons.currentRifleKey.Value);
         Assert.Equal(2, root.Weapons.GetWeaponInfo("springfield")!.level);
         Assert.Equal(50, root.Weapons.weaponUnlockStep.Value);

@@ -79,6 +79,10 @@ public sealed class SoldierBodyTests : IDisposable
 
         Assert.Equal(new Vector3(x, 0f, 0f), controller.GetCameraOffset(Cover(high, right)));
         Assert.Equal(controller.CurrentSoldier!.GetCameraOffset(right), controller.GetCameraOffset(Cover(high, right)));
+
+        // Without a cover given, the one the player holds.
+        _mission.currentCover.Value = Cover(high, right);
+        Assert.Equal(new Vector3(x, 0f, 0f), controller.GetCameraOffset());
     }
 
     [Fact]
