@@ -149,6 +149,22 @@ public sealed class SoldierBodyTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_soldiers_file_a_level_keeps_the_default_health_instead_of_none()
+    {
+        var empty = new SoldierSystem(SettingsStore.InMemory(), _shared.money, _shared.currentMissionIndex);
+        empty.LoadData();
+        using var log = Engine.Diagnostics.Log.Capture();
+        var controller = SoldierBodyFactory.Create(_player.Transform, empty, _mission);
+        _host.Step(1);
+
+        controller.CreateLevel();
+
+        Assert.Null(controller.CurrentSoldier);
+        Assert.Equal(10, _mission.basePlayerHealth.Value);
+        Assert.True(log.Contains("keeps the default health"));
+    }
+
+    [Fact]
     public void A_death_in_play_drops_the_bodies_as_a_ragdoll_and_a_reset_stands_them_up_again()
     {
         var controller = Build();

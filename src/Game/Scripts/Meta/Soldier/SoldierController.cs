@@ -4,6 +4,7 @@ using _Game.Domains.Player.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Animation;
+using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Shared;
 
@@ -79,7 +80,15 @@ public sealed class SoldierController : Behaviour
             return;
         }
 
-        var stats = soldierSystem.GetStats(soldierSystem.currentSoldierKey.Value, false);
+        // Without the soldiers file there are no stats: the player keeps the default health rather than none.
+        var key = soldierSystem.currentSoldierKey.Value;
+        if (soldierSystem.GetModel(key) is not { MaxLevel: > 0 })
+        {
+            Log.WarningOnce("soldier-level:" + key, $"Soldier '{key}' has no stats; the player keeps the default health and stability.");
+            return;
+        }
+
+        var stats = soldierSystem.GetStats(key, false);
         playerBaseHealth?.Value = stats.health;
         stabilityPercent?.Value = soldierSystem.GetStabilityFraction(stats);
     }
