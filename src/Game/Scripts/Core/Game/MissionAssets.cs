@@ -16,6 +16,9 @@ public sealed class MissionAssets
     {
         isPlaying = shared.isPlaying;
         isBulletTime = shared.isBulletTime;
+        destroyCarEvent.Register(() => destroyedCarCount.Value++);
+        killEnemyWithExplosiveBarrelEvent.Register(() => barrelKillCount.Value++);
+        killEnemyWithToxicBarrelEvent.Register(() => barrelKillCount.Value++);
     }
 
     public GameEvent languageChanged { get; } = new() { Name = "languageChanged" };
@@ -202,4 +205,9 @@ public sealed class MissionAssets
     public IntVariable machineGunShootCount { get; } = new("machineGunShootCount");
 
     public IntVariable machineGunHitCount { get; } = new("machineGunHitCount");
+
+    // Bonus counters of the result panel: raised during a level, paid and cleared by the result panel.
+    public IntVariable destroyedCarCount { get; } = new("destroyedCarCount");
+
+    public IntVariable barrelKillCount { get; } = new("barrelKillCount");
 }
