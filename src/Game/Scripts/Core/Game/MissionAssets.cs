@@ -210,4 +210,7 @@ public sealed class MissionAssets
     public IntVariable destroyedCarCount { get; } = new("destroyedCarCount");
 
     public IntVariable barrelKillCount { get; } = new("barrelKillCount");
+
+    /// <summary>What the result panel offers on a positive reward: 0 the double-cash video, 1 the multiplier wheel, else neither.</summary>
+    public IntVariable cashMultiplierType { get; } = new("cashMultiplierType", 1);
 }
