@@ -14,7 +14,7 @@ namespace _Game.Domains.Loot.Scripts;
 /// <summary>Lays out the persistent loot page: title, the image of the loot shown, its name and its buttons.</summary>
 public static class LootPageBuilder
 {
-    public const int SortOrder = 60;
+    public const int SortOrder = 58;
     public const string CollectButtonName = "CollectButton";
     public const string EquipButtonName = "EquipButton";
     public const string DoubleButtonName = "LootDoubleButton";
