@@ -24,7 +24,7 @@ public static class LootPageBuilder
         var canvas = UiBuilder.CreateCanvas(world, "LootCanvas", SortOrder);
         var page = UiBuilder.CreateStretched(canvas.RectTransform, nameof(LootPage));
         page.SceneObject.SetActive(false);
-        page.SceneObject.AddComponent<Image>().Color = UiStyle.Backdrop.WithAlpha(0.95f);
+        page.SceneObject.AddComponent<Image>().Color = UiStyle.Backdrop;
 
         var title = UiBuilder.CreateLabel(page, "Title", new Vector2(1000f, 140f), string.Empty, 80f);
         title.RectTransform.SetAnchors(new Vector2(0.5f, 0.8f), new Vector2(0.5f, 0.8f));

@@ -28,7 +28,7 @@ public static class ResultPanelBuilder
         var canvas = UiBuilder.CreateCanvas(world, "ResultCanvas", SortOrder);
         var page = UiBuilder.CreateStretched(canvas.RectTransform, nameof(ResultPanel));
         page.SceneObject.SetActive(false);
-        page.SceneObject.AddComponent<Image>().Color = UiStyle.Backdrop.WithAlpha(0.97f);
+        page.SceneObject.AddComponent<Image>().Color = UiStyle.Backdrop;
 
         var title = Label(page, "Title", new Vector2(1000f, 140f), 84f, 0.84f, UiStyle.Khaki);
         title.SceneObject.AddComponent<LocalizedLabel>().Key = TextKeys.ResultTitle;
