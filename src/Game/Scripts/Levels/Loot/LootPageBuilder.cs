@@ -50,12 +50,12 @@ public static class LootPageBuilder
         collect.RectTransform.SetAnchors(new Vector2(0.5f, 0.18f), new Vector2(0.5f, 0.18f));
         var collectText = collect.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Label>()!;
         collectText.Color = UiStyle.TextOnLight;
-        var collectShine = AddShine(collect);
+        var collectShine = ResultPanelBuilder.AddShine(collect);
 
         var equip = UiBuilder.CreateButton(page, EquipButtonName, new Vector2(520f, 130f), string.Empty, UiStyle.Brass);
         equip.RectTransform.SetAnchors(new Vector2(0.5f, 0.18f), new Vector2(0.5f, 0.18f));
         ResultPanelBuilder.LocalizeButton(equip, TextKeys.LootEquip);
-        var equipShine = AddShine(equip);
+        var equipShine = ResultPanelBuilder.AddShine(equip);
         equip.SceneObject.SetActive(false);
 
         var doubling = ResultPanelBuilder.BuildRewardedButton(page, DoubleButtonName, TextKeys.ResultDoubleCash, 0.29f, root);
@@ -84,16 +84,5 @@ public static class LootPageBuilder
         loot.saveLoadManager = root.SaveLoad;
         page.SceneObject.SetActive(true);
         return loot;
-    }
-
-    private static ShineEffect AddShine(Button button)
-    {
-        button.SceneObject.AddComponent<RectMask>();
-        var streak = UiBuilder.CreateImage(button.RectTransform, "Shine", new Vector2(60f, 200f), Color.White.WithAlpha(0.35f));
-        streak.RaycastTarget = false;
-        streak.SceneObject.SetActive(false);
-        var shine = button.SceneObject.AddComponent<ShineEffect>();
-        shine.shine = streak.RectTransform;
-        return shine;
     }
 }

@@ -189,13 +189,7 @@ public sealed class ResultPanel : Behaviour
     public void AddWheelReward(int rewardMultiplier)
     {
         var extra = (int)Math.Clamp(((long)rewardMultiplier * totalReward) - totalReward, int.MinValue, int.MaxValue);
-        if (money != null)
-        {
-            money.Value += extra;
-        }
-
-        saveLoadManager?.SavePlayerData(true);
-        AnalyticsController.TrackResourceEvent(ResourceFlowType.Source, "soft", extra, money?.Value ?? 0, "cash", CashMultiplierItemId, ResourceFlowReason.RewardedVideoAd);
+        CreditVideoReward(extra);
         playSound?.Invoke(SoundKeys.LevelBonus);
         totalRewardText?.TweenNumber(totalReward, totalReward + extra, 1f, NumberFormat);
         playSound?.Invoke(SoundKeys.RewardPop);
@@ -383,18 +377,24 @@ public sealed class ResultPanel : Behaviour
             doubleCashRewardedButton.SceneObject.SetActive(false);
         }
 
-        if (money != null)
-        {
-            money.Value += totalReward;
-        }
-
-        saveLoadManager?.SavePlayerData(true);
-        AnalyticsController.TrackResourceEvent(ResourceFlowType.Source, "soft", totalReward, money?.Value ?? 0, "cash", CashMultiplierItemId, ResourceFlowReason.RewardedVideoAd);
+        CreditVideoReward(totalReward);
         playSound?.Invoke(SoundKeys.LevelBonus);
         totalRewardText?.TweenNumber(totalReward, totalReward * DoubleCashRewardMultiplier, 1f, NumberFormat);
         totalReward *= DoubleCashRewardMultiplier;
         playSound?.Invoke(SoundKeys.RewardPop);
         FlowMoney(totalReward);
+    }
+
+    // A video's extra money is written at once too, and reported without the mission's event.
+    private void CreditVideoReward(int amount)
+    {
+        if (money != null)
+        {
+            money.Value += amount;
+        }
+
+        saveLoadManager?.SavePlayerData(true);
+        AnalyticsController.TrackResourceEvent(ResourceFlowType.Source, "soft", amount, money?.Value ?? 0, "cash", CashMultiplierItemId, ResourceFlowReason.RewardedVideoAd);
     }
 
     private void FlowMoney(int amount)

@@ -234,23 +234,31 @@ public static class ResultPanelBuilder
     {
         var button = UiBuilder.CreateButton(parent, name, new Vector2(560f, 130f), null, UiStyle.Brass);
         button.RectTransform.SetAnchors(new Vector2(0.5f, height), new Vector2(0.5f, height));
-        button.SceneObject.AddComponent<RectMask>();
         var ready = UiBuilder.CreateLabel(button.RectTransform, "Ready", new Vector2(520f, 120f), string.Empty, 52f);
         ready.Color = UiStyle.TextOnLight;
         ready.SceneObject.AddComponent<LocalizedLabel>().Key = captionKey;
         var loading = UiBuilder.CreateLabel(button.RectTransform, "Loading", new Vector2(520f, 120f), string.Empty, 44f);
         loading.Color = UiStyle.TextOnLight;
         loading.SceneObject.AddComponent<LocalizedLabel>().Key = TextKeys.AdIsLoading;
-        var streak = UiBuilder.CreateImage(button.RectTransform, "Shine", new Vector2(60f, 200f), Color.White.WithAlpha(0.35f));
-        streak.RaycastTarget = false;
-        streak.SceneObject.SetActive(false);
-        button.SceneObject.AddComponent<ShineEffect>().shine = streak.RectTransform;
+        AddShine(button);
 
         var rewarded = button.SceneObject.AddComponent<RewardedButton>();
         rewarded.adReadyParent = ready.SceneObject;
         rewarded.adNotReadyParent = loading.SceneObject;
         rewarded.ads = root.Services.Ads;
         return rewarded;
+    }
+
+    /// <summary>A streak that sweeps the button now and then, clipped to it.</summary>
+    public static ShineEffect AddShine(Button button)
+    {
+        button.SceneObject.AddComponent<RectMask>();
+        var streak = UiBuilder.CreateImage(button.RectTransform, "Shine", new Vector2(60f, 200f), Color.White.WithAlpha(0.35f));
+        streak.RaycastTarget = false;
+        streak.SceneObject.SetActive(false);
+        var shine = button.SceneObject.AddComponent<ShineEffect>();
+        shine.shine = streak.RectTransform;
+        return shine;
     }
 
     private static ObjectFlow BuildFlow(RectTransform origin, GameRoot root, string icon, Color tint)
