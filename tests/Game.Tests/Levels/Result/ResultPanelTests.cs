@@ -137,4 +137,37 @@ public sealed class ResultPanelTests
         rig.Panel.ButtonContinue();
         Assert.False(rig.Panel.View.Visible);
     }
+
+    [Fact]
+    public void With_base_building_the_resource_is_credited_at_show_and_its_icons_are_sized_by_the_resource()
+    {
+        using var rig = new ResultRig(ResultPanel.CashMultiplierWheel);
+        rig.Ads.Outcome = AdTestOutcome.AlwaysRewarded;
+        var resource = rig.Game.Root.Shared.baseResource;
+        rig.Panel.isBaseBuildingActive = () => true;
+        rig.Panel.missionCompleteResourceReward = () => 250;
+        try
+        {
+            rig.Show();
+            Assert.Equal(250, resource.Value);
+            Assert.True(rig.Panel.resourceObject!.ActiveSelf);
+            rig.Game.RunUntil(() => rig.Panel.baseResourceFlow!.IsRunning, "the resource did not fly");
+            Assert.Equal(25, rig.Panel.baseResourceFlow!.ProjectileAmount);
+            rig.RunUntilContinue();
+            Assert.Equal(ResultRig.RowsTotal / 10, rig.Panel.moneyFlow!.ProjectileAmount);
+
+            var wheel = rig.Panel.rewardMultipleWheel!;
+            wheel.slider!.Value = 0.1f;
+            wheel.OnClaimClick();
+            rig.Game.RunUntil(() => !wheel.WaitingForAds, "the wheel's video did not answer");
+            Assert.Equal(500, resource.Value);
+            rig.Game.RunUntil(() => rig.Panel.baseResourceFlow.IsRunning, "the extra resource did not fly");
+            Assert.Equal(25, rig.Panel.baseResourceFlow.ProjectileAmount);
+            Assert.Equal(1000 + (2 * ResultRig.RowsTotal), rig.Money);
+        }
+        finally
+        {
+            rig.Panel.isBaseBuildingActive = null;
+        }
+    }
 }
