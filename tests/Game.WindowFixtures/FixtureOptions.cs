@@ -8,7 +8,8 @@ internal sealed class FixtureOptions
     public const string Usage = """
         Usage: Game.WindowFixtures NAME [--frames N] [--screenshot FILE] [--data-dir DIR]
 
-          NAME   window-test, world-test, world-fade, world-busy, draw-load, Demo, settings, soldiers,
+          NAME   window-test, world-test, world-fade, world-busy, draw-load, Demo, settings, soldiers, result,
+                 result-double, loot,
                  or environment:KEY[:COVER]
         """;
 

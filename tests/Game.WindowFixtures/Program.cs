@@ -71,6 +71,7 @@ public static class Program
         DemoScene.Name => Always(DemoScene.Build),
         SoldierLineupFixture.Name => Always(SoldierLineupFixture.Build),
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
+        _ when ResultFixture.Matches(name) => context => ResultFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
         _ => null,
     };

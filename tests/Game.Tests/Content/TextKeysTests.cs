@@ -49,7 +49,7 @@ public sealed partial class TextKeysTests
             for (var i = 0; i < lines.Length; i++)
             {
                 var code = lines[i].TrimStart();
-                if (code.StartsWith("//", StringComparison.Ordinal))
+                if (code.StartsWith("//", StringComparison.Ordinal) || IsOtherVocabulary(Path.GetFileName(file), code))
                 {
                     continue;
                 }
@@ -66,4 +66,8 @@ public sealed partial class TextKeysTests
 
         Assert.True(found.Count == 0, "use the TextKeys constant:" + System.Environment.NewLine + string.Join(System.Environment.NewLine, found));
     }
+
+    // Analytics item types ("cash") and icon names ("gold") are names of their own that happen to equal a text key.
+    private static bool IsOtherVocabulary(string fileName, string code) =>
+        code.Contains("TrackResourceEvent(", StringComparison.Ordinal) || (fileName == "GameIcons.cs" && code.StartsWith("public const string", StringComparison.Ordinal));
 }

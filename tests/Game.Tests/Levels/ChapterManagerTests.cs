@@ -100,6 +100,7 @@ public sealed class ChapterManagerTests
         // Reaching the end again, or finishing by hand, changes nothing more.
         fixture.Level.Finish();
         fixture.Chapters.LevelCompleted();
+        Assert.True(fixture.ContinueResult(), "the result panel did not offer continue");
         Assert.True(fixture.Host.RunUntil(() => fixture.Chapters.ResultSequencesFinished == 1 && fixture.IsBackAtMenu, 10f));
         Assert.Equal(1, completions);
         Assert.Equal(5, fixture.Shared.currentMissionIndex.Value);
@@ -118,6 +119,7 @@ public sealed class ChapterManagerTests
         Assert.Equal(onGameStart ? 1 : 0, fixture.InterstitialRequests);
 
         fixture.PlayThrough();
+        Assert.True(fixture.ContinueResult(), "the result panel did not offer continue");
         Assert.True(fixture.Host.RunUntil(() => fixture.Chapters.ResultSequencesFinished == 1 && fixture.IsBackAtMenu, 10f));
         Assert.Equal(1, fixture.InterstitialRequests);
     }

@@ -7,6 +7,7 @@ using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Navigation.Scripts;
 using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Result.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Time.Scripts;
@@ -145,6 +146,19 @@ public sealed class MissionFixture : IDisposable
             KillTargets(subStep);
             Host.RunFor(0.7f);
         }
+    }
+
+    /// <summary>Waits for the result panel's continue button after a won mission and presses it.</summary>
+    public bool ContinueResult()
+    {
+        var result = PanelManager.Get<ResultPanel>();
+        if (result == null || !Host.RunUntil(() => result.View.Visible && result.IsContinueShown, 15f))
+        {
+            return false;
+        }
+
+        result.ButtonContinue();
+        return !result.View.Visible;
     }
 
     /// <summary>True once a finished mission has gone back to the menu and its scenes have left.</summary>

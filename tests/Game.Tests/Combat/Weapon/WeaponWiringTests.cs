@@ -48,6 +48,7 @@ public sealed class WeaponWiringTests
             fixture.StartMission();
             fixture.PlayThrough();
             steps.Add(weapons.weaponUnlockStep.Value);
+            Assert.True(fixture.ContinueResult(), "the result panel did not offer continue");
             Assert.True(fixture.Host.RunUntil(() => fixture.Chapters.ResultSequencesFinished == mission + 1 && fixture.IsBackAtMenu, 10f));
         }
 

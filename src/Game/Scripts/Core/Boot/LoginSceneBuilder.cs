@@ -28,6 +28,8 @@ public static class LoginSceneBuilder
         BuildLoadingPanel(world, root);
         BuildLineInfo(world);
         BuildCurrencyView(world, root);
+        _Game.Domains.Result.Scripts.ResultPanelBuilder.Build(world, root);
+        _Game.Domains.Loot.Scripts.LootPageBuilder.Build(world, root);
         DeveloperPageBuilder.BuildMessagePanel(world);
         DeveloperPageBuilder.BuildDeveloperPage(world, root);
 

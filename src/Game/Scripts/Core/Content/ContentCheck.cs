@@ -38,6 +38,7 @@ public sealed class ContentCheck
         ("weapons", c => c.CheckWeapons()),
         ("soldiers", c => c.CheckSoldiers()),
         ("chapters", c => c.CheckChapters()),
+        ("results", c => c.CheckResults()),
         ("levels", c => c.CheckLevels()),
         ("texts", c => c.CheckTexts()),
         ("fonts", c => c.CheckFonts()),
@@ -334,6 +335,27 @@ public sealed class ContentCheck
                 {
                     Fault(WeaponDocumentLoader.StatsPath, $"UpgradeStats of '{model.name}'[{l}]", "an upgrade must deal more damage than the level before and hold no fewer rounds.");
                 }
+            }
+        }
+    }
+
+    private void CheckResults()
+    {
+        const string path = _Game.Domains.Result.Scripts.ResultRewardDocument.DefaultPath;
+        var shared = new _Game.Domains.Shared.Scripts.SharedAssets();
+        var counters = _Game.Domains.Result.Scripts.ResultRewardLoader.Counters(shared, new _Game.Domains.Game.Scripts.MissionAssets(shared));
+        var document = _Game.Domains.Result.Scripts.ResultRewardLoader.Load(_world.Resources.LoadText(path), path, counters, _faults);
+        if (document == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < document.MainRewardItems.Count; i++)
+        {
+            var title = document.MainRewardItems[i].Title;
+            if (title.Length > 0 && !TextKeys.All.Contains(title))
+            {
+                Fault(path, $"mainRewardItems[{i}].title", $"'{title}' is not a text key of the game.");
             }
         }
     }

@@ -86,6 +86,21 @@ public static class TextKeys
     public const string SaveNewerVersion = "save_newer_version";
     public const string SaveRecordSetAside = "save_record_set_aside";
 
+    // Result panel and loot page.
+    public const string ResultTitle = "result_title";
+    public const string ResultTotal = "result_total";
+    public const string ResultContinue = "result_continue";
+    public const string ResultDoubleCash = "result_double_cash";
+    public const string ResultClaim = "result_claim";
+    public const string ResultMission = "result_mission";
+    public const string ResultHeadshots = "result_headshots";
+    public const string ResultHealth = "result_health";
+    public const string LootCash = "cash";
+    public const string LootGold = "gold";
+    public const string LootCollect = "collect";
+    public const string LootEquip = "equip";
+    public const string InfinityEnergy = "infinity_energy";
+
     /// <summary>Every constant above, read once so a new key cannot be left out of the check.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextKeys)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

@@ -16,6 +16,9 @@ public sealed class MissionAssets
     {
         isPlaying = shared.isPlaying;
         isBulletTime = shared.isBulletTime;
+        destroyCarEvent.Register(() => destroyedCarCount.Value++);
+        killEnemyWithExplosiveBarrelEvent.Register(() => barrelKillCount.Value++);
+        killEnemyWithToxicBarrelEvent.Register(() => barrelKillCount.Value++);
     }
 
     public GameEvent languageChanged { get; } = new() { Name = "languageChanged" };
@@ -202,4 +205,12 @@ public sealed class MissionAssets
     public IntVariable machineGunShootCount { get; } = new("machineGunShootCount");
 
     public IntVariable machineGunHitCount { get; } = new("machineGunHitCount");
+
+    // Bonus counters of the result panel: raised during a level, paid and cleared by the result panel.
+    public IntVariable destroyedCarCount { get; } = new("destroyedCarCount");
+
+    public IntVariable barrelKillCount { get; } = new("barrelKillCount");
+
+    /// <summary>What the result panel offers on a positive reward: 0 the double-cash video, 1 the multiplier wheel, else neither.</summary>
+    public IntVariable cashMultiplierType { get; } = new("cashMultiplierType", 1);
 }

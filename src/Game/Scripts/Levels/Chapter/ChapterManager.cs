@@ -9,6 +9,7 @@ using _Game.Domains.Loading.Scripts;
 using _Game.Domains.Login.Scripts;
 using _Game.Domains.NavigationBar.Scripts;
 using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Result.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Sound.Scripts;
@@ -241,14 +242,21 @@ public sealed class ChapterManager : Behaviour
             weaponSystem.LevelResultProgression();
         }
 
-        StartRoutine(ResultProgress());
+        StartRoutine(ResultProgress(info));
     }
 
-    private IEnumerator<object?> ResultProgress()
+    private IEnumerator<object?> ResultProgress(LevelInfo info)
     {
         yield return Wait.Seconds(levelCompleteDelay?.Value ?? 0f);
+        var result = PanelManager.Get<ResultPanel>();
+        if (result != null)
+        {
+            result.Show(info, _levelCompletedEventId);
+            yield return Wait.While(() => result.View.Visible);
+        }
 
-        // The result panel, the chest room and the weapon unlock page show here, in that order, once they exist.
+        // The chest room page (when enough keys are held) and the weapon unlock page (when a weapon was due at this
+        // result) show here, in that order, once they exist.
         ResultSequencesFinished++;
         BackToMenu(true);
     }
