@@ -95,6 +95,26 @@ public sealed class LootPageTests
         Assert.Equal(money, game.Root.Shared.money.Value);
     }
 
+    [Fact]
+    public void A_soldier_is_shown_by_its_name_and_equipped_from_the_page()
+    {
+        using var game = GameFixture.AtMenu(2);
+        var page = PanelManager.Get<LootPage>()!;
+        var soldiers = game.Root.Soldiers;
+        soldiers.AddSoldier("ranger");
+        page.ShowLoots("New soldier", new ILootData?[] { new SoldierLootData("ranger") });
+
+        Assert.Equal("Ranger", page.lootName!.Text);
+        Assert.True(page.soldierImage!.SceneObject.ActiveSelf);
+        Assert.True(page.equipButton!.SceneObject.ActiveSelf);
+        Assert.False(page.collectButton!.SceneObject.ActiveSelf);
+        Assert.True(game.Host.TapButton(LootPageBuilder.EquipButtonName));
+        game.Host.Step(2);
+
+        Assert.Equal("ranger", soldiers.currentSoldierKey.Value);
+        Assert.False(page.equipButton.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(AdTestOutcome.AlwaysRewarded, true)]
     [InlineData(AdTestOutcome.AlwaysFail, false)]

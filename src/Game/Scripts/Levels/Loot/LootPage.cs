@@ -6,6 +6,7 @@ using _Game.Domains.Content.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Rating.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Store.Scripts;
 using _Game.Domains.Weapon.Scripts;
@@ -48,6 +49,7 @@ public sealed class LootPage : Behaviour
     public ShineEffect? equipButtonShiny;
     public Image? weaponImage;
     public WeaponSystem? weaponSystem;
+    public SoldierSystem? soldierSystem;
     public IntVariable? money;
     public List<CurrencyPacketData> coinCurrencyPacketData = new();
     public List<CurrencyPacketData> goldProductData = new();
@@ -66,6 +68,7 @@ public sealed class LootPage : Behaviour
     private Action? _onCollect;
     private Action? _onMultiply;
     private Action? _onEquipWeapon;
+    private Action? _onEquipSoldier;
     private Action<bool>? _onMultiplyAnswer;
     private Routine? _sequence;
     private PanelView? _view;
@@ -118,6 +121,16 @@ public sealed class LootPage : Behaviour
         MarkStepDone();
     }
 
+    public void EquipSoldier()
+    {
+        if (soldierSystem != null)
+        {
+            soldierSystem.EquipAgent(soldierSystem.currentSoldierKey, soldierKey);
+        }
+
+        MarkStepDone();
+    }
+
     public void CollectMultipliedMoneyReward()
     {
         if (adsSystem == null)
@@ -141,6 +154,7 @@ public sealed class LootPage : Behaviour
         _onCollect = CollectCurrencyLoot;
         _onMultiply = CollectMultipliedMoneyReward;
         _onEquipWeapon = EquipWeapon;
+        _onEquipSoldier = EquipSoldier;
         _onMultiplyAnswer = OnMultiplyAnswer;
         collectButton?.OnClick.AddListener(_onCollect);
         multipleRewardedButton?.Init(_onMultiply, AdsSystem.LootDoubleCashPlacement);
@@ -192,19 +206,25 @@ public sealed class LootPage : Behaviour
                 }
 
                 weaponKey = w.key;
-                equipButton?.SceneObject.SetActive(true);
-                if (equipButton != null)
-                {
-                    equipButton.OnClick.RemoveAllListeners();
-                    equipButton.OnClick.AddListener(_onEquipWeapon!);
-                }
-
-                equipButtonShiny?.Play();
+                BindEquip(_onEquipWeapon!);
                 break;
             case SoldierLootData s:
-                // Soldiers are shown and equipped through the soldier system, which is not in the game yet.
-                Log.Error($"The loot page skipped soldier '{s.key}': no soldier models are loaded.");
-                return false;
+                var soldier = soldierSystem?.GetModel(s.key);
+                if (soldier == null)
+                {
+                    Log.Error($"The loot page skipped soldier '{s.key}': no soldier has that key.");
+                    return false;
+                }
+
+                Open(localization.TryGet(soldier.key, out var soldierName) ? soldierName : soldier.key, soldierImage, collect: false);
+                if (soldierImage != null && soldier.bodySpritePath.Length > 0 && World.Resources.Exists(soldier.bodySpritePath))
+                {
+                    soldierImage.Sprite = World.Resources.Load<Sprite>(soldier.bodySpritePath) ?? soldierImage.Sprite;
+                }
+
+                soldierKey = s.key;
+                BindEquip(_onEquipSoldier!);
+                break;
             case ConsumableLootData c:
                 Open(string.Format(CultureInfo.CurrentCulture, ConsumableFormat, c.amount, localization.Get(c.key)), consumableImage, collect: true);
                 if (consumableImage != null && c.key.Length > 0 && World.Resources.Exists(c.key))
@@ -222,6 +242,19 @@ public sealed class LootPage : Behaviour
 
         View.Show();
         return true;
+    }
+
+    // The equip button carries only the action of the loot shown.
+    private void BindEquip(Action equip)
+    {
+        equipButton?.SceneObject.SetActive(true);
+        if (equipButton != null)
+        {
+            equipButton.OnClick.RemoveAllListeners();
+            equipButton.OnClick.AddListener(equip);
+        }
+
+        equipButtonShiny?.Play();
     }
 
     private void Open(string header, Image? image, bool collect)

@@ -80,6 +80,7 @@ public static class LootPageBuilder
         loot.equipButtonShiny = equipShine;
         loot.weaponImage = weapon;
         loot.weaponSystem = root.Weapons;
+        loot.soldierSystem = root.Soldiers;
         loot.money = root.Shared.money;
         loot.saveLoadManager = root.SaveLoad;
         page.SceneObject.SetActive(true);
