@@ -23,9 +23,9 @@ public sealed class HittableProp : Behaviour
     {
         var push = Transform.Parent != null ? direction + Vector3.UnitY : direction;
 
-        // Off the shelf but still under the level's root, so leaving the level clears it.
+        // Off the shelf but still under the level's root (or its scene), so leaving the level clears it.
         var root = Transform.Root;
-        Transform.SetParent(root == Transform ? null : root, worldPositionStays: true);
+        Transform.SetParent(root == Transform || root == Transform.Parent ? null : root, worldPositionStays: true);
         _rigidBody ??= GetComponent<Rigidbody>();
         if (_rigidBody != null)
         {

@@ -204,11 +204,11 @@ public static class PropFactory
 
     private static void WireJerrycan(SceneObject root)
     {
-        var body = root.Transform.Find("body")!.SceneObject;
-        var rigidbody = body.AddComponent<Rigidbody>();
+        // On the root, so the shot collider below finds the prop among its parents and the whole can flies.
+        var rigidbody = root.AddComponent<Rigidbody>();
         rigidbody.Mass = 2f;
         rigidbody.IsKinematic = true;
-        body.AddComponent<HittableProp>();
+        root.AddComponent<HittableProp>();
     }
 
     private static ExplosionTrigger AddTrigger(SceneObject explosion, float force, float radius)
