@@ -119,6 +119,30 @@ public sealed class ExplosionTriggerTests
     }
 
     [Fact]
+    public void Every_hit_breaks_again_and_the_pieces_go_one_by_one_after_two_seconds()
+    {
+        using var rig = new PropRig(ground: false);
+        var wall = rig.Destructible(new Vector3(0.25f, 0f, 0f), new Vector3(3f, 0f, 0f), new Vector3(5f, 0f, 0f));
+        var broken = new Engine.Shared.GameEvent();
+        var raised = 0;
+        broken.Register(() => raised++);
+        wall.wallBrokeEvent = broken;
+        wall.Hit(500f, Vector3.UnitZ, Vector3.Zero);
+        wall.Hit(500f, Vector3.UnitZ, Vector3.Zero);
+        Assert.Equal(2, raised);
+
+        var pieces = wall.Parts.ToArray();
+        wall.DestroyPieces();
+        rig.Host.RunFor(2.05f);
+        Assert.All(pieces, p => Assert.False(p.SceneObject.IsDestroyed));
+        rig.Host.RunFor(0.1f);
+        Assert.True(pieces[0].SceneObject.IsDestroyed);
+        Assert.False(pieces[1].SceneObject.IsDestroyed);
+        rig.Host.RunFor(0.2f);
+        Assert.All(pieces, p => Assert.True(p.SceneObject.IsDestroyed));
+    }
+
+    [Fact]
     public void Many_colliders_in_reach_are_all_found()
     {
         using var rig = new PropRig(ground: false);

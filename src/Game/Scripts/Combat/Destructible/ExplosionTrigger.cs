@@ -70,7 +70,7 @@ public sealed class ExplosionTrigger : Behaviour
 
         SoundManager.PlaySoundEffect(soundKey);
 
-        // The camera shake joins here once the shared shake effect exists.
+        // The camera shake (useCameraShake) joins here with the shared shake effect.
         if (useSlowMo)
         {
             StartRoutine(SlowMotion());
