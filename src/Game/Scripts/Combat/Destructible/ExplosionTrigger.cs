@@ -42,7 +42,7 @@ public sealed class ExplosionTrigger : Behaviour
 
     // Receivers this trigger has hurt: a body with several colliders in the sphere is hurt once.
     private readonly HashSet<DamageReceiver> _damagedReceivers = new();
-    private Collider[] _overlap = new Collider[64];
+    private readonly OverlapBuffer _overlap = new();
     private bool _slowMoHeld;
 
     /// <summary>How many receivers this trigger has hurt so far.</summary>
@@ -57,16 +57,17 @@ public sealed class ExplosionTrigger : Behaviour
         PlayParticle();
 
         var centre = Centre;
-        var count = Overlap(centre);
+        var count = _overlap.Query(World.Physics, centre, radius);
         for (var i = 0; i < count; i++)
         {
             var collider = _overlap[i];
-            _overlap[i] = null!;
             if (collider.IsAlive())
             {
                 Affect(collider, centre);
             }
         }
+
+        _overlap.Clear(count);
 
         SoundManager.PlaySoundEffect(soundKey);
 
@@ -92,21 +93,6 @@ public sealed class ExplosionTrigger : Behaviour
         {
             _slowMoHeld = false;
             TimeManager.SetTimeScale(TimeManager.DefaultTimeScale, TimeManager.DefaultFixedDeltaTime);
-        }
-    }
-
-    private int Overlap(Vector3 centre)
-    {
-        while (true)
-        {
-            var count = World.Physics.OverlapSphere(centre, radius, _overlap);
-            if (count < _overlap.Length)
-            {
-                return count;
-            }
-
-            Array.Clear(_overlap);
-            _overlap = new Collider[_overlap.Length * 2];
         }
     }
 

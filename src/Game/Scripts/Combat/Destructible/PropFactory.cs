@@ -102,39 +102,18 @@ public static class PropFactory
     private static void WireToxicBarrel(SceneObject root)
     {
         Health(root, ToxicBarrelHealth);
-        var gas = new SceneObject(root.World, "gas", root.Transform);
-        gas.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        var cloud = gas.AddComponent<ParticleEffect>();
-        cloud.PlayOnEnable = false;
+        var cloud = Effect(root.Transform, "gas", 160, (1.5f, 3f), (0.1f, 0.5f), (0.6f, 1.6f), new Color(0.55f, 0.75f, 0.15f, 0.45f), new Color(0.45f, 0.6f, 0.1f, 0f));
+        cloud.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         cloud.Looping = true;
         cloud.Duration = 2f;
-        cloud.MaxParticles = 160;
-        cloud.MinLifetime = 1.5f;
-        cloud.MaxLifetime = 3f;
-        cloud.MinSpeed = 0.1f;
-        cloud.MaxSpeed = 0.5f;
         cloud.ConeAngle = 80f;
-        cloud.StartSize = 0.6f;
-        cloud.EndSize = 1.6f;
-        cloud.StartColor = new Color(0.55f, 0.75f, 0.15f, 0.45f);
-        cloud.EndColor = new Color(0.45f, 0.6f, 0.1f, 0f);
 
-        var jet = new SceneObject(root.World, "leak", root.Transform);
-        var stream = jet.AddComponent<ParticleEffect>();
-        stream.PlayOnEnable = false;
+        var stream = Effect(root.Transform, "leak", 48, (0.4f, 0.7f), (2f, 3f), (0.08f, 0.3f), new Color(0.6f, 0.8f, 0.2f, 0.8f), new Color(0.5f, 0.7f, 0.1f, 0f));
         stream.Looping = true;
         stream.EmissionRate = 30f;
-        stream.MaxParticles = 48;
-        stream.MinLifetime = 0.4f;
-        stream.MaxLifetime = 0.7f;
-        stream.MinSpeed = 2f;
-        stream.MaxSpeed = 3f;
         stream.Direction = Vector3.UnitZ;
         stream.ConeAngle = 10f;
-        stream.StartSize = 0.08f;
-        stream.EndSize = 0.3f;
-        stream.StartColor = new Color(0.6f, 0.8f, 0.2f, 0.8f);
-        stream.EndColor = new Color(0.5f, 0.7f, 0.1f, 0f);
+        var jet = stream.SceneObject;
         jet.SetActive(false);
 
         var toxic = root.AddComponent<ToxicBarrelController>();
@@ -171,22 +150,11 @@ public static class PropFactory
             }
         }
 
-        var fireObject = new SceneObject(root.World, "fire", root.Transform);
-        fireObject.Transform.LocalPosition = new Vector3(0f, 1.2f, 1.3f);
-        var fire = fireObject.AddComponent<ParticleEffect>();
-        fire.PlayOnEnable = false;
+        var fire = Effect(root.Transform, "fire", 64, (0.5f, 1f), (0.8f, 1.6f), (0.35f, 0.1f), new Color(1f, 0.55f, 0.1f, 0.9f), new Color(0.3f, 0.25f, 0.2f, 0f));
+        fire.Transform.LocalPosition = new Vector3(0f, 1.2f, 1.3f);
         fire.Looping = true;
         fire.EmissionRate = 25f;
-        fire.MaxParticles = 64;
-        fire.MinLifetime = 0.5f;
-        fire.MaxLifetime = 1f;
-        fire.MinSpeed = 0.8f;
-        fire.MaxSpeed = 1.6f;
         fire.EmitRadius = 0.4f;
-        fire.StartSize = 0.35f;
-        fire.EndSize = 0.1f;
-        fire.StartColor = new Color(1f, 0.55f, 0.1f, 0.9f);
-        fire.EndColor = new Color(0.3f, 0.25f, 0.2f, 0f);
         fire.Blend = ParticleBlend.Additive;
 
         var explosion = new SceneObject(root.World, "explosion", root.Transform);
@@ -211,26 +179,33 @@ public static class PropFactory
         root.AddComponent<HittableProp>();
     }
 
+    /// <summary>A particle effect on a child of its own that waits to be played.</summary>
+    private static ParticleEffect Effect(Transform parent, string name, int maxParticles, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Start, float End) size, Color startColor, Color endColor)
+    {
+        var effect = new SceneObject(parent.SceneObject.World, name, parent).AddComponent<ParticleEffect>();
+        effect.PlayOnEnable = false;
+        effect.MaxParticles = maxParticles;
+        effect.MinLifetime = lifetime.Min;
+        effect.MaxLifetime = lifetime.Max;
+        effect.MinSpeed = speed.Min;
+        effect.MaxSpeed = speed.Max;
+        effect.StartSize = size.Start;
+        effect.EndSize = size.End;
+        effect.StartColor = startColor;
+        effect.EndColor = endColor;
+        return effect;
+    }
+
     private static ExplosionTrigger AddTrigger(SceneObject explosion, float force, float radius)
     {
-        var flash = new SceneObject(explosion.World, "blast", explosion.Transform);
-        var burst = flash.AddComponent<ParticleEffect>();
-        burst.PlayOnEnable = false;
+        var burst = Effect(explosion.Transform, "blast", 48, (0.4f, 0.9f), (3f, 8f), (0.7f, 0.2f), new Color(1f, 0.7f, 0.2f, 1f), new Color(0.25f, 0.2f, 0.18f, 0f));
         burst.Duration = 0.2f;
         burst.Bursts.Add(new ParticleBurst(0f, 48));
-        burst.MaxParticles = 48;
-        burst.MinLifetime = 0.4f;
-        burst.MaxLifetime = 0.9f;
-        burst.MinSpeed = 3f;
-        burst.MaxSpeed = 8f;
         burst.ConeAngle = 180f;
         burst.Drag = 2f;
-        burst.StartSize = 0.7f;
-        burst.EndSize = 0.2f;
-        burst.StartColor = new Color(1f, 0.7f, 0.2f, 1f);
-        burst.EndColor = new Color(0.25f, 0.2f, 0.18f, 0f);
         burst.Blend = ParticleBlend.Additive;
         burst.EndAction = EffectEndAction.Destroy;
+        var flash = burst.SceneObject;
         flash.SetActive(false);
 
         var trigger = explosion.AddComponent<ExplosionTrigger>();

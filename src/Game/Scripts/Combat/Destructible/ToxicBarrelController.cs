@@ -31,7 +31,7 @@ public sealed class ToxicBarrelController : Behaviour
 
     private readonly List<SceneObject> _streamParticles = new();
     private readonly List<DamageReceiver> _tickReceivers = new();
-    private Collider[] _overlap = new Collider[64];
+    private readonly OverlapBuffer _overlap = new();
     private DamageReceiver? _damageReceiver;
     private Action<HitInfo>? _onHit;
     private int _state;
@@ -152,18 +152,11 @@ public sealed class ToxicBarrelController : Behaviour
     private void Tick()
     {
         var centre = gassParicle != null ? gassParicle.Transform.Position : Transform.Position;
-        int count;
-        while ((count = World.Physics.OverlapSphere(centre, CurrentRadius, _overlap, layerMask, QueryTriggers.Ignore)) == _overlap.Length)
-        {
-            Array.Clear(_overlap);
-            _overlap = new Collider[_overlap.Length * 2];
-        }
-
+        var count = _overlap.Query(World.Physics, centre, CurrentRadius, layerMask);
         _tickReceivers.Clear();
         for (var i = 0; i < count; i++)
         {
             var collider = _overlap[i];
-            _overlap[i] = null!;
             if (!collider.IsAlive() || !collider.SceneObject.CompareTag(TargetTag))
             {
                 continue;
@@ -175,6 +168,8 @@ public sealed class ToxicBarrelController : Behaviour
                 _tickReceivers.Add(receiver);
             }
         }
+
+        _overlap.Clear(count);
 
         // One tick hurts each receiver once, however many of its colliders the cloud covers.
         foreach (var receiver in _tickReceivers)
