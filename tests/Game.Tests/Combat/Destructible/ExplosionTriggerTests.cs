@@ -157,6 +157,26 @@ public sealed class ExplosionTriggerTests
     }
 
     [Fact]
+    public void A_blast_that_kills_throws_the_ragdoll_spine_away_from_its_centre()
+    {
+        using var rig = new PropRig(ground: false);
+        var enemy = rig.Receiver("Target", 2, new Vector3(0f, 1f, 0f));
+        var spine = enemy.Transform.GetChild(0).SceneObject.AddComponent<Engine.Physics.Rigidbody>();
+        spine.UseGravity = false;
+        var ragdoll = enemy.SceneObject.AddComponent<_Game.Domains.Time.Scripts.RagdollController>();
+        ragdoll.healthRef = (Engine.Shared.IntVariable)enemy.health.Variable!;
+        ragdoll.spineRigidbody = spine;
+        rig.Host.Step();
+        Assert.True(spine.IsKinematic);
+
+        rig.Trigger(new Vector3(-1f, 1f, 0f)).Explosion();
+        rig.Host.Step(3);
+        Assert.True(ragdoll.IsFallen);
+        Assert.True(spine.Velocity.X > 0f, $"spine {spine.Velocity}");
+        Assert.Equal(0f, spine.Velocity.Y, 3);
+    }
+
+    [Fact]
     public void Removing_a_blast_mid_slow_motion_gives_time_its_normal_scale_back()
     {
         using var rig = new PropRig();

@@ -211,4 +211,23 @@ public sealed class HazardPropTests
         Assert.Equal(1f, rig.World.Clock.TimeScale);
         Assert.Equal(TimeManager.DefaultFixedDeltaTime, rig.World.Clock.FixedDeltaTime);
     }
+
+    [Fact]
+    public void A_leaking_barrel_and_a_settling_wreck_allocate_nothing_per_frame()
+    {
+        using var rig = new PropRig();
+        var barrel = PropFactory.Place(rig.World, PropKind.ToxicBarrel, Vector3.Zero)!;
+        var car = PropFactory.Place(rig.World, PropKind.Vehicle, new Vector3(8f, 0f, 0f))!;
+        var enemy = rig.Receiver("Target", 1000, new Vector3(2f, 0.5f, 0f));
+        enemy.SceneObject.AddComponent<ToxicGasDamageReceiver>();
+        rig.Host.Step();
+        Shoot(barrel);
+        Shoot(car, PropFactory.VehicleHealth);
+        rig.Host.RunFor(5f);
+
+        // Windows of 4 s, each holding two gas ticks, while the cloud still leaks (it stops at 18 s).
+        Assert.Equal(0, Engine.TestSupport.SteadyStateAllocation.Measure(() => rig.Host.Step(), frames: 240));
+        Assert.Equal(1, barrel.GetComponent<ToxicBarrelController>()!.State);
+        Assert.True(enemy.health.Value < 1000);
+    }
 }

@@ -81,4 +81,13 @@ public sealed class FloatingAreaControllerTests
         game.Host.Step(2);
         Assert.Equal(new Vector3(3f, 2f, level.playerSpawnPoint!.Position.Z - 50f), area.swapPosition.Position);
     }
+
+    [Fact]
+    public void The_flowing_landscape_allocates_nothing_per_frame()
+    {
+        using var host = new HeadlessHost();
+        TrainSceneryBuilder.Build(host.World, speed: 40f);
+        host.Step(60);
+        Assert.Equal(0, Engine.TestSupport.SteadyStateAllocation.Measure(() => host.Step(), frames: 600));
+    }
 }

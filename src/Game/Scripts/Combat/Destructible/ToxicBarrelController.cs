@@ -120,6 +120,7 @@ public sealed class ToxicBarrelController : Behaviour
     private IEnumerator<object?> ReleaseRoutine()
     {
         var remaining = lifeTime;
+        var wait = new WaitSeconds(hitRhythm);
         while (true)
         {
             Tick();
@@ -129,7 +130,7 @@ public sealed class ToxicBarrelController : Behaviour
                 break;
             }
 
-            yield return Wait.Seconds(hitRhythm);
+            yield return wait;
         }
 
         if (meshRenderer != null)
