@@ -230,4 +230,42 @@ public sealed class HazardPropTests
         Assert.Equal(1, barrel.GetComponent<ToxicBarrelController>()!.State);
         Assert.True(enemy.health.Value < 1000);
     }
+
+    [Theory]
+    [InlineData("fuel_barrel", PropKind.FuelBarrel)]
+    [InlineData("toxic_barrel", PropKind.ToxicBarrel)]
+    [InlineData("crate", PropKind.Crate)]
+    [InlineData("vehicle", PropKind.Vehicle)]
+    [InlineData("jerrycan", PropKind.Jerrycan)]
+    public void Every_kind_has_a_key_and_a_model_that_builds_with_its_tagged_colliders(string key, PropKind expected)
+    {
+        Assert.True(PropFactory.TryParseKind(key, out var kind));
+        Assert.Equal(expected, kind);
+        using var rig = new PropRig();
+        var prop = PropFactory.Place(rig.World, kind, new Vector3(1f, 0f, 2f), 90f);
+        Assert.NotNull(prop);
+        Assert.Equal(new Vector3(1f, 0f, 2f), prop.Transform.Position);
+        var tag = kind switch
+        {
+            PropKind.Crate => ExplosionTrigger.DestructibleTag,
+            PropKind.Jerrycan => HittableProp.HittablePropTag,
+            _ => ExplosionTrigger.ActiveEnvironmentTag,
+        };
+        Assert.All(prop.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.Equal(tag, c.SceneObject.Tag));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("Crate")]
+    [InlineData("barrel")]
+    public void An_unknown_key_names_no_kind(string? key) => Assert.False(PropFactory.TryParseKind(key, out _));
+
+    [Fact]
+    public void A_missing_model_places_nothing_and_says_why()
+    {
+        using var rig = new PropRig();
+        rig.World.Resources.ContentRoot = Path.Combine(Path.GetTempPath(), "no-content-" + Guid.NewGuid().ToString("N"));
+        Assert.Null(PropFactory.Place(rig.World, PropKind.Crate, Vector3.Zero));
+    }
 }

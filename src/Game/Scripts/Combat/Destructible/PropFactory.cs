@@ -69,6 +69,21 @@ public static class PropFactory
         return root;
     }
 
+    /// <summary>The kind a document names by key ("fuel_barrel", "toxic_barrel", "crate", "vehicle", "jerrycan"); false for any other.</summary>
+    public static bool TryParseKind(string? key, out PropKind kind)
+    {
+        kind = key switch
+        {
+            "fuel_barrel" => PropKind.FuelBarrel,
+            "toxic_barrel" => PropKind.ToxicBarrel,
+            "crate" => PropKind.Crate,
+            "vehicle" => PropKind.Vehicle,
+            "jerrycan" => PropKind.Jerrycan,
+            _ => (PropKind)(-1),
+        };
+        return Enum.IsDefined(kind);
+    }
+
     public static string ModelFor(PropKind kind) => kind switch
     {
         PropKind.FuelBarrel => FuelBarrelModel,
