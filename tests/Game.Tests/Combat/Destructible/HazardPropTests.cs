@@ -146,6 +146,7 @@ public sealed class HazardPropTests
         Assert.Equal(20, hardened.health.Value);
         Assert.Equal(20, prop.health.Value);
 
+        Assert.Equal(Tags.Untagged, barrel.Transform.Find("body")!.SceneObject.Tag);
         Shoot(barrel);
         rig.Host.RunFor(4f);
         Assert.Equal(3, toxic.StreamParticles.Count);

@@ -51,7 +51,7 @@ public sealed class ExplosiveEnvironmentController : Behaviour
             effect.Destroy(HitParticleLifetime);
         }
 
-        var current = health?.Value ?? 0;
+        var current = health?.Value ?? _damageReceiver?.health.Value ?? 0;
         if (_baseHealth > 0 && (float)current / _baseHealth <= fireStartPercent && !_isStartFire)
         {
             _isStartFire = true;

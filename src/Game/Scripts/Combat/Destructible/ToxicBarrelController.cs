@@ -135,7 +135,12 @@ public sealed class ToxicBarrelController : Behaviour
 
         if (meshRenderer != null)
         {
+            // The drawn mesh sits under the collider that shots find; both stop counting as a target.
             meshRenderer.SceneObject.Tag = Tags.Untagged;
+            if (meshRenderer.SceneObject.GetComponentInParent<Collider>() is { } shell)
+            {
+                shell.SceneObject.Tag = Tags.Untagged;
+            }
         }
 
         _state = 2;
