@@ -63,6 +63,21 @@ public static class TextKeys
     public const string RatingRate = "rating_rate";
     public const string RatingLater = "rating_later";
 
+    // Revive, mission fail and special bullet pages.
+    public const string ReviveTitle = "revive_title";
+    public const string ReviveButton = "revive_button";
+    public const string ReviveSkip = "revive_skip";
+    public const string MissionFailed = "mission_failed";
+    public const string FailRestart = "fail_restart";
+    public const string FailBackToMenu = "fail_back_to_menu";
+    public const string TutorialName = "tutorial_name";
+    public const string UpsellTitle = "upsell_title";
+    public const string UpsellTake = "upsell_take";
+    public const string UpsellWatch = "upsell_watch";
+    public const string UpsellClaimed = "upsell_claimed";
+    public const string UpsellContinue = "upsell_continue";
+    public const string UpsellSkip = "upsell_skip";
+
     // Developer page and message panel.
     public const string DevTitle = "dev_title";
     public const string DevCredit = "dev_credit";
