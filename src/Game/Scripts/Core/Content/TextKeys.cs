@@ -67,6 +67,7 @@ public static class TextKeys
     public const string ReviveTitle = "revive_title";
     public const string ReviveButton = "revive_button";
     public const string ReviveSkip = "revive_skip";
+    public const string AdIsLoadingShort = "ad_is_loading_short";
     public const string MissionFailed = "mission_failed";
     public const string FailRestart = "fail_restart";
     public const string FailBackToMenu = "fail_back_to_menu";
