@@ -12,6 +12,7 @@ using _Game.Domains.Rating.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Settings.Scripts;
 using _Game.Domains.Shared.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Ui.Scripts;
 using _Game.Domains.Weapon.Scripts;
@@ -60,6 +61,7 @@ public sealed class GameRoot : IDisposable
         Systems.Add(new SoundStartUp(world, Shared.isMusicOn, Shared.isSoundOn, services.Random));
         Music = Systems.Add(new MusicSystem(Shared.isBulletTime, Shared.isMusicOn, Shared.isPlaying) { menuMusic = SoundKeys.MenuMusic });
         Weapons = Systems.Add(new WeaponSystem(store, Shared.money, world) { currentMissionIndex = Shared.currentMissionIndex });
+        Soldiers = Systems.Add(new SoldierSystem(store, Shared.money, Shared.currentMissionIndex));
         Ads = Systems.Add(new AdsSystem(world, services.Ads, store)
         {
             currentMissionIndex = Shared.currentMissionIndex,
@@ -69,6 +71,7 @@ public sealed class GameRoot : IDisposable
         Rating = Systems.Add(new RatingSystem(store));
 
         Weapons.SetCatalog(WeaponDocumentLoader.LoadBuiltIn(world.Resources));
+        Soldiers.SetCatalog(SoldierDocumentLoader.LoadBuiltIn(world.Resources));
         EnemyConfigs = EnemyConfigLoader.LoadBuiltIn(world.Resources);
         AbTest.enemyConfigs = EnemyConfigs;
         ChapterConfig = options.ChapterConfig ?? ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
@@ -102,6 +105,9 @@ public sealed class GameRoot : IDisposable
     public WeaponSystem Weapons { get; }
 
     public RatingSystem Rating { get; }
+
+    /// <summary>The player's soldiers; the game scene's body shows the equipped one.</summary>
+    public SoldierSystem Soldiers { get; }
 
     /// <summary>The mission-wide shared values and events.</summary>
     public MissionAssets Mission { get; }
