@@ -4,6 +4,7 @@ using _Game.Domains.Game.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Perk.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Objects;
@@ -84,6 +85,9 @@ public sealed class GameContext : IDisposable
 
     public BulletManager? Bullets { get; set; }
 
+    /// <summary>The player of the loaded game scene.</summary>
+    public PlayerController? Player { get; set; }
+
     /// <summary>Lets go of a sound manager that released itself (its parent was destroyed).</summary>
     internal void ForgetSound(SoundManager manager)
     {
@@ -135,6 +139,7 @@ public sealed class GameContext : IDisposable
         LineInfo = null;
         Perks = null;
         Bullets = null;
+        Player = null;
         if (World.Context == this)
         {
             World.Context = null;
