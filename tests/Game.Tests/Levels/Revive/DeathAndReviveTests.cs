@@ -25,8 +25,11 @@ public sealed class DeathAndReviveTests
     public void Death_drops_the_body_under_the_death_camera_and_offers_the_revive_two_real_seconds_later_even_when_stopped()
     {
         using var rig = new ReviveRig();
+        var playerRoutine = rig.Player.StartRoutine(Forever());
         rig.Mission.playerHealth.Value = 3;
+        Assert.True(playerRoutine.IsRunning);
         rig.Mission.playerHealth.Value = -2;
+        Assert.False(playerRoutine.IsRunning);
 
         Assert.Equal(CharacterState.Dead, rig.Mission.characterState.Value);
         Assert.False(rig.Mission.isPlaying.Value);
@@ -51,6 +54,11 @@ public sealed class DeathAndReviveTests
         rig.Host.Step(3);
         Assert.False(rig.RevivePanel.View.Visible);
         Assert.True(rig.Mission.isPlaying.Value);
+        Assert.True(rig.Receiver.damageProf);
+
+        // First back behind cover, then the heal.
+        Assert.Equal(CharacterState.BackCover, rig.Mission.characterState.Value);
+        rig.Host.RunFor(PlayerController.BackToCoverDuration + 0.05f);
         Assert.Equal(CharacterState.Heal, rig.Mission.characterState.Value);
         Assert.All(rig.Limbs, l => Assert.True(l.IsKinematic));
         Assert.False(rig.DeathCamera.Enabled);
@@ -78,6 +86,14 @@ public sealed class DeathAndReviveTests
         Assert.Equal(6, rig.Mission.playerHealth.Value);
         rig.DieAndWaitForOffer();
         Assert.Equal(CharacterState.Dead, rig.Mission.characterState.Value);
+    }
+
+    private static IEnumerator<object?> Forever()
+    {
+        while (true)
+        {
+            yield return null;
+        }
     }
 
     [Theory]

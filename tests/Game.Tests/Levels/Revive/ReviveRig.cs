@@ -5,6 +5,7 @@ using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Health.Scripts;
 using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Revive.Scripts;
 using _Game.Domains.Shared.Scripts;
 using Engine.Animation;
@@ -75,6 +76,8 @@ internal sealed class ReviveRig : IDisposable
         Death.deathCamera = DeathCamera;
         Death.animator = Animator;
         Death.headRigidbody = Limbs[1];
+        Player = player.AddComponent<PlayerController>();
+        Player.characterState = Mission.characterState;
         Revive = player.AddComponent<ReviveController>();
         Revive.characterState = Mission.characterState;
         Revive.playerHealth = Mission.playerHealth;
@@ -86,7 +89,7 @@ internal sealed class ReviveRig : IDisposable
 
         Mission.basePlayerHealth.Value = 10;
         Mission.playerHealth.Value = 10;
-        Mission.characterState.Value = _Game.Domains.Player.Scripts.CharacterState.Aim;
+        Mission.characterState.Value = CharacterState.Aim;
         Mission.isPlaying.Value = true;
     }
 
@@ -123,6 +126,8 @@ internal sealed class ReviveRig : IDisposable
     public PlayerDeathController Death { get; }
 
     public ReviveController Revive { get; }
+
+    public PlayerController Player { get; }
 
     public List<string> Sounds { get; } = new();
 

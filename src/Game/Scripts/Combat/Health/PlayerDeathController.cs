@@ -2,6 +2,7 @@ using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Revive.Scripts;
 using _Game.Domains.Shared.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using Engine.Animation;
 using Engine.Cameras;
 using Engine.Objects;
@@ -25,14 +26,17 @@ public sealed class PlayerDeathController : Behaviour
     public BoolVariable? isPlaying;
     public VirtualCamera? deathCamera;
 
-    /// <summary>The body's animator, switched off while it lies as a ragdoll.</summary>
+    /// <summary>The player's body: its shown model falls as a ragdoll and its head is pushed back.</summary>
+    public SoldierController? soldierController;
+
+    /// <summary>The body's animator when there is no soldier model (the soldier's own otherwise).</summary>
     public Animator? animator;
 
-    /// <summary>The head's body, pushed backward as the player falls.</summary>
+    /// <summary>The head's body when there is no soldier model (the soldier's own otherwise).</summary>
     public Rigidbody? headRigidbody;
 
-    /// <summary>Stops every routine of the player's controller.</summary>
-    public Action? stopPlayerRoutines;
+    /// <summary>Whose routines stop at the fall; the scene's player when not set.</summary>
+    public PlayerController? playerController;
 
     /// <summary>Shows the revive offer; by default the registered revive panel.</summary>
     public Action? showRevivePanel;
@@ -44,6 +48,10 @@ public sealed class PlayerDeathController : Behaviour
     public IReadOnlyList<Rigidbody> rigidbodies => _rigidbodies;
 
     public bool IsDead { get; private set; }
+
+    private Animator? Animator => soldierController?.Animator ?? animator;
+
+    private Rigidbody? HeadRigidbody => soldierController?.CurrentSoldier?.headRigidbody ?? headRigidbody;
 
     /// <summary>Collects the bodies again, for a body model put in place after the controller was made.</summary>
     public void CollectBodies()
@@ -65,8 +73,9 @@ public sealed class PlayerDeathController : Behaviour
             }
         }
 
+        soldierController?.CurrentSoldier?.SetRagdollActive(false);
         deathCamera?.Enabled = false;
-        animator?.Enabled = true;
+        Animator?.Enabled = true;
         isPlaying?.Value = true;
     }
 
@@ -107,16 +116,19 @@ public sealed class PlayerDeathController : Behaviour
             }
         }
 
+        soldierController?.CurrentSoldier?.SetRagdollActive(true);
         deathCamera?.Enabled = true;
-        animator?.Enabled = false;
+        Animator?.Enabled = false;
         characterState?.Value = CharacterState.Dead;
         isPlaying?.Value = false;
-        if (headRigidbody != null && headRigidbody.IsAlive())
+        var head = HeadRigidbody;
+        if (head != null && head.IsAlive())
         {
-            headRigidbody.AddForce(-headRigidbody.Transform.Forward * deathForce);
+            head.AddForce(-head.Transform.Forward * deathForce);
         }
 
-        stopPlayerRoutines?.Invoke();
+        var player = playerController.IsAlive() ? playerController : PlayerController.Instance;
+        player?.StopAllRoutines();
         StopRoutine(_revivePanelRoutine);
         _revivePanelRoutine = StartRoutine(ShowRevivePanelLater());
     }

@@ -31,7 +31,10 @@ public sealed class ReviveController : Behaviour
     public IntVariable? playerBaseHealth;
     public PlayerDeathController? deathController;
 
-    /// <summary>The player's own damage receiver, made damage-proof while the kit runs.</summary>
+    /// <summary>Taken back behind cover; the scene's player when not set.</summary>
+    public PlayerController? playerController;
+
+    /// <summary>The player's own damage receiver, made damage-proof while the kit runs; the player's when not set.</summary>
     public DamageReceiver? damageReceiver;
 
     /// <summary>Plays a sound by key: the sound manager unless a test listens instead.</summary>
@@ -84,7 +87,14 @@ public sealed class ReviveController : Behaviour
     private IEnumerator<object?> ReviveSequence()
     {
         deathController?.Revive();
-        damageReceiver?.damageProf = true;
+        var player = playerController.IsAlive() ? playerController : PlayerController.Instance;
+        var receiver = damageReceiver ?? player?.DamageReceiver;
+        receiver?.damageProf = true;
+        if (player != null)
+        {
+            player.StopAllRoutines();
+            yield return player.StartRoutine(player.BackToCover());
+        }
 
         characterState?.Value = CharacterState.Heal;
         PanelManager.Get(AimButtonViewKey)?.Hide();
@@ -109,7 +119,7 @@ public sealed class ReviveController : Behaviour
         _healTween = null;
         healEffect?.Hide();
         PanelManager.Get(AimButtonViewKey)?.Show();
-        damageReceiver?.damageProf = false;
+        receiver?.damageProf = false;
         playerHealth?.Value = baseHealth;
         characterState?.Value = CharacterState.Cover;
         _routine = null;
