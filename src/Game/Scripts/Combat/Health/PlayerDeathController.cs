@@ -26,6 +26,9 @@ public sealed class PlayerDeathController : Behaviour
     public BoolVariable? isPlaying;
     public VirtualCamera? deathCamera;
 
+    /// <summary>The object whose bodies fall; its own object when not set.</summary>
+    public SceneObject? bodyRoot;
+
     /// <summary>The player's body: its shown model falls as a ragdoll and its head is pushed back.</summary>
     public SoldierController? soldierController;
 
@@ -57,7 +60,7 @@ public sealed class PlayerDeathController : Behaviour
     public void CollectBodies()
     {
         _rigidbodies.Clear();
-        SceneObject.GetComponentsInChildren(_rigidbodies, includeInactive: true);
+        (bodyRoot ?? SceneObject).GetComponentsInChildren(_rigidbodies, includeInactive: true);
     }
 
     public void Revive()

@@ -13,7 +13,8 @@ namespace _Game.Domains.Revive.Scripts;
 /// <summary>Lays out the revive panel and the mission fail panel, on one canvas above the HUD.</summary>
 public static class RevivePanelBuilder
 {
-    public const int SortOrder = 55;
+    /// <summary>Above the HUD and the pause button, which a fallen player cannot use.</summary>
+    public const int SortOrder = 62;
     public static readonly Vector2 BoxSize = new(900f, 900f);
     public static readonly Vector2 ButtonSize = new(640f, 130f);
     public static readonly Color DownRed = new(0.62f, 0.14f, 0.11f);
