@@ -109,12 +109,13 @@ public static class HealthSceneBuilder
         box.RectTransform.Pivot = new Vector2(0f, 1f);
         box.RectTransform.AnchoredPosition = new Vector2(30f, -150f);
 
-        // A medic's cross of two bars beside the number.
-        var cross = UiBuilder.CreateRect(box.RectTransform, "Cross", new Vector2(64f, 64f));
-        cross.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        cross.AnchoredPosition = new Vector2(56f, 0f);
-        UiBuilder.CreateImage(cross, "Across", new Vector2(64f, 22f), MedicRed).RaycastTarget = false;
-        UiBuilder.CreateImage(cross, "Down", new Vector2(22f, 64f), MedicRed).RaycastTarget = false;
+        // A medic's red cross on a white tile, which still reads when the box flashes red.
+        var tile = UiBuilder.CreateImage(box.RectTransform, "Cross", new Vector2(72f, 72f), UiStyle.Text);
+        tile.RaycastTarget = false;
+        tile.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        tile.RectTransform.AnchoredPosition = new Vector2(56f, 0f);
+        UiBuilder.CreateImage(tile.RectTransform, "Across", new Vector2(56f, 18f), MedicRed).RaycastTarget = false;
+        UiBuilder.CreateImage(tile.RectTransform, "Down", new Vector2(18f, 56f), MedicRed).RaycastTarget = false;
 
         var value = UiBuilder.CreateLabel(box.RectTransform, "HealthValue", new Vector2(140f, 90f), string.Empty, 64f);
         value.RectTransform.AnchoredPosition = new Vector2(45f, 0f);
