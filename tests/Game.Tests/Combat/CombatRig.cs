@@ -1,3 +1,4 @@
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Shared.Scripts;
 using Engine.Hosting;
@@ -26,6 +27,18 @@ public sealed class CombatRig : IDisposable
     public MissionAssets Mission { get; }
 
     public GlobalBinder Binder { get; }
+
+    /// <summary>A bullet manager on the given bullets, with the default effect templates registered.</summary>
+    public BulletManager AddBulletManager(BulletConfig config)
+    {
+        BulletResources.Register(World);
+        var managerObject = new SceneObject(World, "BulletManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<BulletManager>();
+        manager.bulletConfig = config;
+        managerObject.SetActive(true);
+        return manager;
+    }
 
     public void Dispose() => Host.Dispose();
 }
