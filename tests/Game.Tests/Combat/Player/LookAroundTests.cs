@@ -26,7 +26,7 @@ public sealed class LookAroundTests
     [Fact]
     public void The_first_touch_frame_only_records_the_finger_and_a_drag_then_turns_the_view()
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.TakeCover(WeaponType.Rifle);
         rig.Press(Middle);
         rig.Host.Step();
@@ -42,7 +42,7 @@ public sealed class LookAroundTests
     [InlineData(CharacterState.Cover, false)]
     public void A_finger_resting_in_the_edge_band_keeps_turning_only_while_aiming(CharacterState state, bool keepsTurning)
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.TakeCover(WeaponType.Rifle);
         rig.Press(Middle);
         rig.Host.Step();
@@ -70,7 +70,7 @@ public sealed class LookAroundTests
     [Fact]
     public void The_view_stays_within_the_angle_limits_around_the_step_camera()
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.Mission.angleLimits.Value = new Vector3(30f, 20f, 0f);
         rig.Mission.coverAimSpeedVariable.Value = 100f;
         rig.Step.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
@@ -96,7 +96,7 @@ public sealed class LookAroundTests
     [Fact]
     public void A_drag_on_a_paused_frame_turns_nothing_and_leaves_no_jump_for_the_next_frame()
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.TakeCover(WeaponType.Rifle);
         rig.Press(Middle);
         rig.Host.Step();
@@ -112,5 +112,5 @@ public sealed class LookAroundTests
         Assert.Equal(Quaternion.Identity, q);
     }
 
-    private static float Yaw(CombatRig rig) => LookAroundController.SignedYaw(Vector3.UnitZ, rig.Pivot.Forward);
+    private static float Yaw(PlayerRig rig) => LookAroundController.SignedYaw(Vector3.UnitZ, rig.Pivot.Forward);
 }
