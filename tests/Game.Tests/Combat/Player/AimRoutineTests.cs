@@ -21,8 +21,10 @@ public sealed class AimRoutineTests
         // name, weapon, target in sight, finger toggles (up, down, up ...), run until, shot times, state at the end
         { "release in the aim pose", WeaponType.Rifle, true, new[] { 0.15f }, 1f, Array.Empty<float>(), CharacterState.Cover },
         { "rifle held never fires", WeaponType.Rifle, true, Array.Empty<float>(), 2f, Array.Empty<float>(), CharacterState.Aim },
-        { "rifle fires on release", WeaponType.Rifle, true, new[] { 1f }, 1.2f, new[] { 1f }, CharacterState.BackCover },
-        { "rifle back in cover half a second on", WeaponType.Rifle, true, new[] { 1f }, 1.6f, new[] { 1f }, CharacterState.Cover },
+        { "rifle fires on release", WeaponType.Rifle, true, new[] { 1f }, 1.2f, new[] { 1f }, CharacterState.Aim },
+        { "rifle drops once its interval is over", WeaponType.Rifle, true, new[] { 1f }, 1.55f, new[] { 1f }, CharacterState.BackCover },
+        { "rifle back in cover half a second on", WeaponType.Rifle, true, new[] { 1f }, 2.05f, new[] { 1f }, CharacterState.Cover },
+        { "rifle pressed again fires again", WeaponType.Rifle, true, new[] { 1f, 1.2f, 1.7f }, 1.8f, new[] { 1f, 1.7f }, CharacterState.Aim },
         { "sniper stays in the scope", WeaponType.Sniper, true, new[] { 0.5f }, 1.5f, new[] { 0.5f }, CharacterState.Aim },
         { "sniper leaves 1.05 s after its shot", WeaponType.Sniper, true, new[] { 0.5f }, 1.65f, new[] { 0.5f }, CharacterState.BackCover },
         { "sniper fires again from the scope", WeaponType.Sniper, true, new[] { 0.5f, 1.2f, 1.8f }, 2f, new[] { 0.5f, 1.8f }, CharacterState.Aim },

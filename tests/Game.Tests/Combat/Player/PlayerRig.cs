@@ -66,7 +66,7 @@ public sealed class PlayerRig : IDisposable
         target.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(3f, 3f, 0.5f);
         Target = target;
         Random = new SeededRandom(seed);
-        Player = PlayerSceneBuilder.Build(scene, Mission, Weapons, Random, new PlayerSceneBuilder.GameObjects(player, null, Far, Aim, Step));
+        Player = PlayerSceneBuilder.Build(scene, Mission, Weapons, Random, null, new PlayerSceneBuilder.GameObjects(player, null, Far, Aim, Step));
         Host.Step();
     }
 
