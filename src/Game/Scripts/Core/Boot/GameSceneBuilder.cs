@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Hud.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Ui.Scripts;
 using Engine.Cameras;
@@ -41,7 +42,7 @@ public static class GameSceneBuilder
         var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs);
         manager.musicSystem = root.Music;
         PausePageBuilder.Build(scene.World, root, manager.mainCameraBrain).gameManager = manager;
-        PausePageBuilder.BuildOpenButton(scene.World, root.Icons, "PauseButton", GameIcons.Pause, TextKeys.PauseButton);
+        GameHudBuilder.Build(scene, root, manager);
     }
 
     public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs)

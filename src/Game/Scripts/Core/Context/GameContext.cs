@@ -1,5 +1,6 @@
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Hud.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Sound.Scripts;
@@ -78,6 +79,8 @@ public sealed class GameContext : IDisposable
 
     public LineInfoManager? LineInfo { get; set; }
 
+    public StepInfoView? StepInfo { get; set; }
+
     /// <summary>Lets go of a sound manager that released itself (its parent was destroyed).</summary>
     internal void ForgetSound(SoundManager manager)
     {
@@ -127,6 +130,7 @@ public sealed class GameContext : IDisposable
         Chapters = null;
         Binder = null;
         LineInfo = null;
+        StepInfo = null;
         if (World.Context == this)
         {
             World.Context = null;
