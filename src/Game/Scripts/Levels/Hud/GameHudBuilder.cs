@@ -336,12 +336,16 @@ public static class GameHudBuilder
     private static void BuildReloadButton(RectTransform hud, GameIcons icons, GameRoot root)
     {
         var mission = root.Mission;
-        var button = UiBuilder.CreateButton(hud, nameof(ReloadButton), new Vector2(200f, 200f), color: UiStyle.Panel);
+        // The button's own image only takes the tap; its backing is content, which hides while aiming.
+        var button = UiBuilder.CreateButton(hud, nameof(ReloadButton), new Vector2(200f, 200f), color: Color.Clear);
         button.SceneObject.SetActive(false);
+        button.Transition = SelectableTransition.None;
         button.RectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         button.RectTransform.Pivot = new Vector2(1f, 0f);
         button.RectTransform.AnchoredPosition = new Vector2(-40f, 150f);
         var content = UiBuilder.CreateStretched(button.RectTransform, "Content");
+        content.SceneObject.AddComponent<Image>().Color = UiStyle.Panel;
+        content.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         var arrow = icons.CreateImage(content, "Arrow", GameIcons.Reload, new Vector2(90f, 90f), UiStyle.Khaki);
         arrow.RectTransform.AnchoredPosition = new Vector2(0f, 36f);
         var ammo = UiBuilder.CreateRect(content, "Ammo", new Vector2(180f, 70f));
