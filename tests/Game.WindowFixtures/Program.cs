@@ -71,6 +71,7 @@ public static class Program
         DemoScene.Name => Always(DemoScene.Build),
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
+        _ when HudFixture.Matches(name) => context => HudFixture.Start(context, name, owned),
         _ => null,
     };
 

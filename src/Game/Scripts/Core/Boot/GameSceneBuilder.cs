@@ -3,6 +3,7 @@ using _Game.Domains.Content.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Hud.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Ui.Scripts;
 using _Game.Domains.Weapon.Scripts;
@@ -46,7 +47,7 @@ public static class GameSceneBuilder
         var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs, root.Weapons, root.Services.Random, root.Services.Haptics);
         manager.musicSystem = root.Music;
         PausePageBuilder.Build(scene.World, root, manager.mainCameraBrain).gameManager = manager;
-        PausePageBuilder.BuildOpenButton(scene.World, root.Icons, "PauseButton", GameIcons.Pause, TextKeys.PauseButton);
+        GameHudBuilder.Build(scene, root, manager);
     }
 
     public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs, WeaponSystem? weapons = null, IRandom? random = null, IHaptics? haptics = null)
