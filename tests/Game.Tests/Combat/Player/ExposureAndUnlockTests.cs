@@ -15,7 +15,7 @@ public sealed class ExposureAndUnlockTests
     [InlineData(-1f, 0.02f, 1f)]
     public void The_meter_fills_over_the_cover_time_and_a_cover_time_of_none_spots_at_once(float coverTime, float seconds, float expected)
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.Mission.playerCoverTime.Value = coverTime;
         rig.Mission.alarm.Value = true;
         var spot = rig.Player.spotController!;
@@ -31,7 +31,7 @@ public sealed class ExposureAndUnlockTests
     [Fact]
     public void The_meter_stays_still_without_the_alarm()
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.Player.spotController!.EnableSpot();
         rig.Host.RunFor(1f);
         Assert.Equal(0f, rig.Mission.playerSpotPercent.Value);

@@ -26,7 +26,7 @@ public sealed class LookAroundTests
     [Fact]
     public void The_first_touch_frame_only_records_the_finger_and_a_drag_then_turns_the_view()
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.TakeCover(WeaponType.Rifle);
         rig.Press(Middle);
         rig.Host.Step();
@@ -42,7 +42,7 @@ public sealed class LookAroundTests
     [InlineData(CharacterState.Cover, false)]
     public void A_finger_resting_in_the_edge_band_keeps_turning_only_while_aiming(CharacterState state, bool keepsTurning)
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.TakeCover(WeaponType.Rifle);
         rig.Press(Middle);
         rig.Host.Step();
@@ -70,7 +70,7 @@ public sealed class LookAroundTests
     [Fact]
     public void The_view_stays_within_the_angle_limits_around_the_step_camera()
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.Mission.angleLimits.Value = new Vector3(30f, 20f, 0f);
         rig.Mission.coverAimSpeedVariable.Value = 100f;
         rig.Step.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
@@ -96,7 +96,7 @@ public sealed class LookAroundTests
     [Fact]
     public void A_drag_on_a_paused_frame_turns_nothing_and_leaves_no_jump_for_the_next_frame()
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.TakeCover(WeaponType.Rifle);
         rig.Press(Middle);
         rig.Host.Step();
@@ -112,5 +112,45 @@ public sealed class LookAroundTests
         Assert.Equal(Quaternion.Identity, q);
     }
 
-    private static float Yaw(CombatRig rig) => LookAroundController.SignedYaw(Vector3.UnitZ, rig.Pivot.Forward);
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void Each_shot_kicks_the_view_once_by_the_recoil_less_the_stability(float stability)
+    {
+        Quaternion Drag(int seed, int kicks, out int left)
+        {
+            using var rig = new PlayerRig(seed);
+            rig.Mission.stabilityPercent.Value = stability;
+            rig.TakeCover(WeaponType.Rifle);
+            var source = rig.Weapon.CurrentHitSource!;
+            source.recoilX = 6f;
+            source.recoilY = 4f;
+            rig.Press(Middle);
+            rig.Host.Step();
+            source.FireInBuffers = kicks;
+            rig.Host.TouchMove(Middle + new Vector2(20f, 0f));
+            rig.Host.Step();
+            left = source.FireInBuffers;
+            return rig.Pivot.LocalRotation;
+        }
+
+        var calm = Drag(3, 0, out _);
+        var kicked = Drag(3, 2, out var left);
+        Assert.Equal(1, left);
+        Assert.Equal(kicked, Drag(3, 2, out _));
+        if (stability >= 1f)
+        {
+            Assert.Equal(calm, kicked);
+            return;
+        }
+
+        // The pivot moves a sixth of the way to its target each frame at 60 frames a second.
+        var pitch = MathUtil.WrapSigned(MathUtil.ToEuler(kicked).X) - MathUtil.WrapSigned(MathUtil.ToEuler(calm).X);
+        Assert.Equal(6f * (1f - stability) / 6f, pitch, 2);
+        var yaw = MathUtil.WrapSigned(MathUtil.ToEuler(kicked).Y) - MathUtil.WrapSigned(MathUtil.ToEuler(calm).Y);
+        Assert.InRange(yaw, -4f * (1f - stability) / 6f - 0.01f, 4f * (1f - stability) / 6f + 0.01f);
+    }
+
+    private static float Yaw(PlayerRig rig) => LookAroundController.SignedYaw(Vector3.UnitZ, rig.Pivot.Forward);
 }

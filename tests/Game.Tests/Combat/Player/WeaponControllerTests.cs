@@ -22,7 +22,7 @@ public sealed class WeaponControllerTests
     [Fact]
     public void The_calculator_reads_the_owned_level_and_the_perk_bonus_and_a_weapon_without_a_rate_never_repeats()
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         var calculator = rig.Player.fireRateCalculator!;
         Assert.Equal(0.5f, calculator.GetWeaponFireRate("r1"), 5);
         rig.Mission.fireRateBonus.Value = 20f;
@@ -33,7 +33,7 @@ public sealed class WeaponControllerTests
     [Fact]
     public void An_empty_magazine_fires_nothing_and_raises_no_alarm()
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.TakeCover(WeaponType.Rifle);
         var shots = 0;
         rig.Mission.fireEvent.Register(() => shots++);
@@ -49,9 +49,9 @@ public sealed class WeaponControllerTests
     [Fact]
     public void Each_shot_sets_its_damage_and_alerts_the_level_half_a_second_later_and_the_emptying_shot_starts_the_reload()
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.TakeCover(WeaponType.Rifle);
-        Assert.Equal(CombatRig.Magazine, rig.Mission.bulletCount.Value);
+        Assert.Equal(PlayerRig.Magazine, rig.Mission.bulletCount.Value);
         var shots = 0;
         rig.Mission.fireEvent.Register(() => shots++);
 
@@ -71,7 +71,7 @@ public sealed class WeaponControllerTests
         rig.Host.RunFor(rig.Mission.smgReloadDuration.Value * 0.5f);
         Assert.InRange(rig.Mission.reloadPercentage.Value, 0.4f, 0.6f);
         rig.Host.RunFor(rig.Mission.smgReloadDuration.Value * 0.5f + 0.05f);
-        Assert.Equal((CombatRig.Magazine, 0f, false), (rig.Mission.bulletCount.Value, rig.Mission.reloadPercentage.Value, rig.Mission.isReloading.Value));
+        Assert.Equal((PlayerRig.Magazine, 0f, false), (rig.Mission.bulletCount.Value, rig.Mission.reloadPercentage.Value, rig.Mission.isReloading.Value));
     }
 
     [Theory]
@@ -84,7 +84,7 @@ public sealed class WeaponControllerTests
     [InlineData(CharacterState.BackCover, true, CharacterState.BackCover)]
     public void A_reload_ending_under_a_finger_resumes_aiming_only_from_cover(CharacterState during, bool touching, CharacterState after)
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.TakeCover(WeaponType.Sniper);
         if (touching)
         {
@@ -99,7 +99,7 @@ public sealed class WeaponControllerTests
         Assert.True(rig.Mission.isReloading.Value, "a sniper reloads for the sniper duration");
         rig.Host.RunFor(0.15f);
         Assert.Equal(after, rig.State);
-        Assert.Equal(CombatRig.Magazine, rig.Mission.bulletCount.Value);
+        Assert.Equal(PlayerRig.Magazine, rig.Mission.bulletCount.Value);
     }
 
     [Theory]
@@ -109,7 +109,7 @@ public sealed class WeaponControllerTests
     [InlineData(CharacterState.Cover, WeaponType.Sniper, 55f)]
     public void The_aim_camera_zooms_with_the_state_over_half_a_second(CharacterState state, WeaponType type, float fieldOfView)
     {
-        using var rig = new CombatRig();
+        using var rig = new PlayerRig();
         rig.TakeCover(type);
         rig.Host.RunFor(0.6f);
 

@@ -1,7 +1,7 @@
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Shared.Scripts;
 using Engine.Diagnostics;
-using Engine.Models;
+using _Game.Domains.Fire.Scripts;
 using Engine.Objects;
 
 namespace _Game.Domains.Weapon.Scripts;
@@ -10,6 +10,10 @@ namespace _Game.Domains.Weapon.Scripts;
 public sealed class WeaponView : Behaviour
 {
     public WeaponModelValueList? weaponModels;
+    public PlayerWeaponFactory? weaponFactory;
+
+    /// <summary>When each weapon type pulls the trigger once the player aims.</summary>
+    public Dictionary<WeaponType, FireBehaviour> fireBehaviours = new();
 
     private SceneObject? _weapon;
 
@@ -35,22 +39,21 @@ public sealed class WeaponView : Behaviour
             return null;
         }
 
-        var template = World.Resources.LoadTemplate(model.templatePath);
-        if (template == null && ModelLoader.RegisterTemplate(World, model.templatePath))
+        _weapon = weaponFactory?.Spawn(World, model, Transform);
+        if (_weapon == null)
         {
-            template = World.Resources.LoadTemplate(model.templatePath);
-        }
-
-        if (template == null)
-        {
-            Log.Error($"Weapon '{weaponKey}' has no weapon object at '{model.templatePath}'; the hand stays empty.");
+            Log.Error($"Weapon '{weaponKey}' has no weapon object; the hand stays empty.");
             return null;
         }
 
-        _weapon = World.Instantiate(template, Transform);
         _weapon.Transform.SetLocalPositionAndRotation(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         WeaponKey = weaponKey;
         CurrentHitSource = _weapon.GetComponentInChildren<PlayerHitSource>(includeInactive: true);
+        if (CurrentHitSource != null && fireBehaviours.TryGetValue(model.type, out var behaviour))
+        {
+            CurrentHitSource.customFireBehaviour = behaviour;
+        }
+
         return _weapon;
     }
 

@@ -3,6 +3,7 @@ using _Game.Domains.Content.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Hud.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Ui.Scripts;
 using _Game.Domains.Weapon.Scripts;
@@ -43,13 +44,13 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene, GameRoot root)
     {
-        var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs, root.Weapons, root.Services.Random);
+        var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs, root.Weapons, root.Services.Random, root.Services.Haptics);
         manager.musicSystem = root.Music;
         PausePageBuilder.Build(scene.World, root, manager.mainCameraBrain).gameManager = manager;
-        PausePageBuilder.BuildOpenButton(scene.World, root.Icons, "PauseButton", GameIcons.Pause, TextKeys.PauseButton);
+        GameHudBuilder.Build(scene, root, manager);
     }
 
-    public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs, WeaponSystem? weapons = null, IRandom? random = null)
+    public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs, WeaponSystem? weapons = null, IRandom? random = null, IHaptics? haptics = null)
     {
         var world = scene.World;
 
@@ -102,7 +103,7 @@ public static class GameSceneBuilder
         var end = CreateCamera(scene, "EndCamera", 100);
         end.Enabled = false;
 
-        PlayerSceneBuilder.Build(scene, mission, weapons, random, new PlayerSceneBuilder.GameObjects(player, body, far, aim, step));
+        PlayerSceneBuilder.Build(scene, mission, weapons, random, haptics, new PlayerSceneBuilder.GameObjects(player, body, far, aim, step));
 
         var managerObject = scene.CreateObject("GameManager");
         managerObject.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Domains.Damage.Scripts;
+using _Game.Domains.Fire.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Input.Scripts;
 using _Game.Domains.Player.Scripts;
@@ -19,7 +20,7 @@ public static class PlayerSceneBuilder
     // Where the stand-in soldier holds its rifle; the weapon in the hand takes this anchor's place.
     private const string HeldRifleJoint = "rifle";
 
-    public static PlayerController Build(Scene scene, MissionAssets mission, WeaponSystem? weapons, IRandom? random, GameObjects objects)
+    public static PlayerController Build(Scene scene, MissionAssets mission, WeaponSystem? weapons, IRandom? random, IHaptics? haptics, GameObjects objects)
     {
         var world = scene.World;
 
@@ -45,6 +46,17 @@ public static class PlayerSceneBuilder
         var slotObject = new SceneObject(world, "WeaponSlot", player.Transform);
         var slot = slotObject.AddComponent<WeaponView>();
         slot.weaponModels = weapons?.weaponModels;
+        slot.weaponFactory = new PlayerWeaponFactory(mission, random ?? new SeededRandom(1), haptics);
+        if (weapons != null)
+        {
+            slot.weaponFactory.RegisterTemplates(world, weapons.weaponModels);
+        }
+
+        // Rifles and snipers fire when the finger lifts; the machine gun by itself on a target.
+        var onRelease = new FireOnReleaseBehaviour { isTouching = mission.isTouching };
+        slot.fireBehaviours[WeaponType.Rifle] = onRelease;
+        slot.fireBehaviours[WeaponType.Sniper] = onRelease;
+        slot.fireBehaviours[WeaponType.MachineGun] = new FireOnAimBehaviour { isTouching = mission.isTouching, aimOnTarget = mission.aimOnTarget };
 
         var view = player.AddComponent<WeaponViewController>();
         view.primarySlot = slot;

@@ -107,6 +107,11 @@ public static class TextKeys
     public const string Double = "double";
     public const string Headshot = "headshot";
 
+    // Mission HUD.
+    public const string HudReloading = "hud_reloading";
+    public const string HudSpotted = "hud_spotted";
+    public const string HudAimHint = "hud_aim_hint";
+
     /// <summary>Every constant above, read once so a new key cannot be left out of the check.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextKeys)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

@@ -1,6 +1,7 @@
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Hud.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Perk.Scripts;
@@ -88,6 +89,8 @@ public sealed class GameContext : IDisposable
     /// <summary>The player of the loaded game scene.</summary>
     public PlayerController? Player { get; set; }
 
+    public StepInfoView? StepInfo { get; set; }
+
     /// <summary>Lets go of a sound manager that released itself (its parent was destroyed).</summary>
     internal void ForgetSound(SoundManager manager)
     {
@@ -140,6 +143,7 @@ public sealed class GameContext : IDisposable
         Perks = null;
         Bullets = null;
         Player = null;
+        StepInfo = null;
         if (World.Context == this)
         {
             World.Context = null;

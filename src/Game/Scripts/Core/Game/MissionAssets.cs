@@ -147,6 +147,12 @@ public sealed class MissionAssets
     /// <summary>A grenade is in the air: the pause button waits.</summary>
     public BoolVariable isArrowOnAir { get; } = new("isArrowOnAir");
 
+    /// <summary>The aim hint is still to be shown: cleared when the first level with it is completed.</summary>
+    public BoolVariable hasAimTutorial { get; } = new("hasAimTutorial", true);
+
+    /// <summary>The aim hint's hand is wanted in this mission (a new player's first).</summary>
+    public BoolVariable tutorialHand { get; } = new("tutorialHand");
+
     // Task counters and events, raised by combat and enemies and heard by tasks.
     public GameEvent enemyKillEvent { get; } = new() { Name = "enemyKillEvent" };
 

@@ -16,13 +16,14 @@ namespace Game.Tests.Combat.Player;
 
 /// <summary>
 /// The player as the game scene builds it, alone in a headless world: its controllers, cameras and pivots, a small
-/// weapon catalogue (rifle 200 shots per 100 s, sniper 100, machine gun 400, three bullets each) and a finger.
+/// weapon catalogue (rifle 200 shots per 100 s, sniper 100, machine gun 400, three bullets each), a main camera,
+/// a shootable box down the cover's line of sight and a finger.
 /// </summary>
-public sealed class CombatRig : IDisposable
+public sealed class PlayerRig : IDisposable
 {
     public const int Magazine = 3;
 
-    public CombatRig(int seed = 7)
+    public PlayerRig(int seed = 7)
     {
         Host = new HeadlessHost();
         World.Screen.SetSize(720, 1480);
@@ -51,8 +52,21 @@ public sealed class CombatRig : IDisposable
         Far = Camera(scene, "FarCamera", GameSceneBuilder.FarCameraPriority);
         Aim = Camera(scene, "AimCamera", GameSceneBuilder.AimCameraPriority);
         Far.Follow = player.Transform;
+
+        // The main camera shows the live virtual camera at once, as the crosshair's ray needs.
+        var main = scene.CreateObject("Main Camera");
+        main.Tag = Engine.Rendering.Camera.MainCameraTag;
+        main.AddComponent<Engine.Rendering.Camera>();
+        main.AddComponent<CameraBrain>().DefaultBlend = CameraBlendDefinition.Cut;
+
+        // Something shootable straight down the cover's line of sight, 26 units out.
+        var target = scene.CreateObject("Dummy");
+        target.Tag = "Target";
+        target.Transform.Position = new Vector3(-0.15f, 1.28f, 20f);
+        target.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(3f, 3f, 0.5f);
+        Target = target;
         Random = new SeededRandom(seed);
-        Player = PlayerSceneBuilder.Build(scene, Mission, Weapons, Random, new PlayerSceneBuilder.GameObjects(player, null, Far, Aim, Step));
+        Player = PlayerSceneBuilder.Build(scene, Mission, Weapons, Random, null, new PlayerSceneBuilder.GameObjects(player, null, Far, Aim, Step));
         Host.Step();
     }
 
@@ -67,6 +81,8 @@ public sealed class CombatRig : IDisposable
     public IRandom Random { get; }
 
     public PlayerController Player { get; }
+
+    public SceneObject Target { get; }
 
     public WeaponController Weapon => Player.weaponController!;
 
@@ -93,8 +109,9 @@ public sealed class CombatRig : IDisposable
     {
         Weapon.SetCarriedWeapon(type);
         Mission.currentWeaponType.Value = type;
+        State = CharacterState.Running;
         State = CharacterState.Cover;
-        Host.Step();
+        Host.Step(2);
     }
 
     public void Press(Vector2 at) => Host.TouchDown(at);
