@@ -69,6 +69,7 @@ public static class Program
         WorldTestScene.FadeName => Always(context => WorldTestScene.Build(context, fade: true)),
         BusyFixture.Name => Always(BusyFixture.Build),
         DemoScene.Name => Always(DemoScene.Build),
+        SoldierLineupFixture.Name => Always(SoldierLineupFixture.Build),
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
         _ when HealthFixture.Matches(name) => context => HealthFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),

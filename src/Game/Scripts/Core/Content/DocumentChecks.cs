@@ -92,6 +92,27 @@ public static class DocumentChecks
         }
     }
 
+    /// <summary>Reports a missing text, or one an earlier entry already used (when <paramref name="seen"/> is given).</summary>
+    public static void Name(string? value, string at, string field, HashSet<string>? seen, List<string> errors, string why = "")
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            errors.Add($"{at}.{field}: missing.");
+        }
+        else if (seen != null && !seen.Add(value))
+        {
+            errors.Add($"{at}.{field}: '{value}' is used twice{why}.");
+        }
+    }
+
+    public static void NotNegative(string at, string field, int value, List<string> errors)
+    {
+        if (value < 0)
+        {
+            errors.Add($"{at}{field}: {value} is negative.");
+        }
+    }
+
     private static string NullList(string path, string field) => $"{path}: {field}: null where a list is required.";
 
     /// <summary>Drops the null entries once they have been reported.</summary>

@@ -12,7 +12,7 @@ public static class SoldierBodyFactory
     /// A "Soldier" child of the parent with the view and the controller, wired to the soldier system and the
     /// mission's shared values; the equipped soldier's model is shown at once and follows later equips.
     /// </summary>
-    public static SoldierController Create(Transform parent, SoldierSystem soldiers, MissionAssets mission, Transform? stepCameraAimPivot = null)
+    public static SoldierController Create(Transform parent, SoldierSystem soldiers, MissionAssets mission)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(soldiers);
@@ -31,7 +31,6 @@ public static class SoldierBodyFactory
         controller.currentCover = mission.currentCover;
         controller.characterState = mission.characterState;
         controller.isPlaying = mission.isPlaying;
-        controller.stepCameraAimPivot = stepCameraAimPivot;
         body.SetActive(true);
         return controller;
     }

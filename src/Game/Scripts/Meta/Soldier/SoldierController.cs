@@ -4,6 +4,7 @@ using _Game.Domains.Player.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Animation;
+using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Shared;
 
@@ -30,6 +31,7 @@ public sealed class SoldierController : Behaviour
     /// <summary>0 to 1, written at level creation.</summary>
     public FloatVariable? stabilityPercent;
 
+    /// <summary>The cover being run to or held.</summary>
     public CoverModelVariable? currentCover;
 
     /// <summary>The full health of the soldier, written at level creation.</summary>
@@ -46,9 +48,6 @@ public sealed class SoldierController : Behaviour
 
     public SoldierView? soldierView;
 
-    /// <summary>The point the aim camera looks at while in cover.</summary>
-    public Transform? stepCameraAimPivot;
-
     private bool _listening;
 
     /// <summary>The model shown (read by level steps, grenades and enemies); null before the first soldier is shown.</summary>
@@ -61,8 +60,15 @@ public sealed class SoldierController : Behaviour
 
     public Transform? PrimaryLeftWeaponPivot => CurrentSoldier?.primaryLeftWeaponPivot;
 
-    /// <summary>The over-the-shoulder offset for a cover: the right one when the cover is on the right, else the left.</summary>
-    public Vector3 GetCameraOffset(CoverModel? cover) => CurrentSoldier?.GetCameraOffset(cover?.isRight ?? false) ?? Vector3.Zero;
+    /// <summary>
+    /// The over-the-shoulder offset for a cover (the current one when none is given): the right one when the cover is
+    /// on the right, else the left.
+    /// </summary>
+    public Vector3 GetCameraOffset(CoverModel? cover = null)
+    {
+        cover ??= currentCover?.Value;
+        return CurrentSoldier?.GetCameraOffset(cover?.isRight ?? false) ?? Vector3.Zero;
+    }
 
     /// <summary>A level is created: the body stands idle and takes the equipped soldier's health and stability.</summary>
     public void CreateLevel()
@@ -74,7 +80,15 @@ public sealed class SoldierController : Behaviour
             return;
         }
 
-        var stats = soldierSystem.GetStats(soldierSystem.currentSoldierKey.Value, false);
+        // Without the soldiers file there are no stats: the player keeps the default health rather than none.
+        var key = soldierSystem.currentSoldierKey.Value;
+        if (soldierSystem.GetModel(key) is not { MaxLevel: > 0 })
+        {
+            Log.WarningOnce("soldier-level:" + key, $"Soldier '{key}' has no stats; the player keeps the default health and stability.");
+            return;
+        }
+
+        var stats = soldierSystem.GetStats(key, false);
         playerBaseHealth?.Value = stats.health;
         stabilityPercent?.Value = soldierSystem.GetStabilityFraction(stats);
     }

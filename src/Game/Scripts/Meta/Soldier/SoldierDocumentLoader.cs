@@ -53,10 +53,10 @@ public static class SoldierDocumentLoader
             return null;
         }
 
-        NotNegative($"{path}: ", "agentStartLevelIndex", catalog.agentStartLevelIndex, errors);
-        NotNegative($"{path}: ", "upgradeCardStartValue", catalog.upgradeCardStartValue, errors);
-        NotNegative($"{path}: ", "upgradeCardIncrementValue", catalog.upgradeCardIncrementValue, errors);
-        NotNegative($"{path}: ", "agentUpgradePriceIncrement", catalog.agentUpgradePriceIncrement, errors);
+        DocumentChecks.NotNegative($"{path}: ", "agentStartLevelIndex", catalog.agentStartLevelIndex, errors);
+        DocumentChecks.NotNegative($"{path}: ", "upgradeCardStartValue", catalog.upgradeCardStartValue, errors);
+        DocumentChecks.NotNegative($"{path}: ", "upgradeCardIncrementValue", catalog.upgradeCardIncrementValue, errors);
+        DocumentChecks.NotNegative($"{path}: ", "agentUpgradePriceIncrement", catalog.agentUpgradePriceIncrement, errors);
 
         var keys = new HashSet<string>(StringComparer.Ordinal);
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -76,35 +76,15 @@ public static class SoldierDocumentLoader
             }
 
             model.upgradeStats = DocumentChecks.Required(model.upgradeStats, path, $"soldierModels[{i}].upgradeStats", errors);
-            if (string.IsNullOrWhiteSpace(model.key))
-            {
-                errors.Add($"{at}.key: missing.");
-            }
-            else if (!keys.Add(model.key))
-            {
-                errors.Add($"{at}.key: '{model.key}' is used twice.");
-            }
-
-            if (string.IsNullOrWhiteSpace(model.name))
-            {
-                errors.Add($"{at}.name: missing.");
-            }
-            else if (!names.Add(model.name))
-            {
-                errors.Add($"{at}.name: '{model.name}' is used twice; the first-upgrade prices are found by name.");
-            }
-
-            if (string.IsNullOrWhiteSpace(model.modelTemplatePath))
-            {
-                errors.Add($"{at}.modelTemplatePath: missing.");
-            }
-
+            DocumentChecks.Name(model.key, at, "key", keys, errors);
+            DocumentChecks.Name(model.name, at, "name", names, errors, "; the first-upgrade prices are found by name");
+            DocumentChecks.Name(model.modelTemplatePath, at, "modelTemplatePath", null, errors);
             if (!Enum.IsDefined(model.equipment))
             {
                 errors.Add($"{at}.equipment: {(int)model.equipment} is not a preview equipment.");
             }
 
-            NotNegative($"{at}.", "price", model.price, errors);
+            DocumentChecks.NotNegative($"{at}.", "price", model.price, errors);
             if (model.upgradeStats.Count == 0)
             {
                 errors.Add($"{at}.upgradeStats: empty; a soldier needs a row for level 1.");
@@ -124,8 +104,8 @@ public static class SoldierDocumentLoader
                     errors.Add($"{rowAt}.health: {row.health} must be positive.");
                 }
 
-                NotNegative($"{rowAt}.", "reloadSpeed", row.reloadSpeed, errors);
-                NotNegative($"{rowAt}.", "stability", row.stability, errors);
+                DocumentChecks.NotNegative($"{rowAt}.", "reloadSpeed", row.reloadSpeed, errors);
+                DocumentChecks.NotNegative($"{rowAt}.", "stability", row.stability, errors);
             }
 
             DocumentChecks.DropNulls(model.upgradeStats);
@@ -155,15 +135,7 @@ public static class SoldierDocumentLoader
                 continue;
             }
 
-            if (string.IsNullOrWhiteSpace(entry.AgentName))
-            {
-                errors.Add($"{at}.AgentName: missing.");
-            }
-            else if (!names.Add(entry.AgentName))
-            {
-                errors.Add($"{at}.AgentName: '{entry.AgentName}' is listed twice.");
-            }
-
+            DocumentChecks.Name(entry.AgentName, at, "AgentName", names, errors);
             if (entry.FirstUpgradeCost <= 0)
             {
                 errors.Add($"{at}.FirstUpgradeCost: {entry.FirstUpgradeCost} must be positive; an upgrade is never free.");
@@ -227,14 +199,6 @@ public static class SoldierDocumentLoader
                 errors.Add($"{at}: {n} is not a finite number.");
                 return;
             }
-        }
-    }
-
-    private static void NotNegative(string at, string field, int value, List<string> errors)
-    {
-        if (value < 0)
-        {
-            errors.Add($"{at}{field}: {value} is negative.");
         }
     }
 }

@@ -161,40 +161,12 @@ public sealed class SoldierSystem : ISavedSystem, IRemoteConfigured
     /// <summary>Full scale of the stat bars: (stability, health, reload speed) over every row of every soldier, each plus 10.</summary>
     public (int Stability, int Health, int ReloadSpeed) GetMaxValues()
     {
-        int stability = int.MinValue, health = int.MinValue, reload = int.MinValue;
-        var any = false;
-        foreach (var model in soldierModels)
-        {
-            foreach (var row in model.upgradeStats)
-            {
-                any = true;
-                stability = Math.Max(stability, row.stability);
-                health = Math.Max(health, row.health);
-                reload = Math.Max(reload, row.reloadSpeed);
-            }
-        }
-
-        return any ? (stability + MaxValueOffset, health + MaxValueOffset, reload + MaxValueOffset) : (MaxValueOffset, MaxValueOffset, MaxValueOffset);
+        var (_, max) = Extremes();
+        return (max.Stability + MaxValueOffset, max.Health + MaxValueOffset, max.ReloadSpeed + MaxValueOffset);
     }
 
     /// <summary>The smallest (stability, health, reload speed) over every row of every soldier.</summary>
-    public (int Stability, int Health, int ReloadSpeed) GetMinValues()
-    {
-        int stability = int.MaxValue, health = int.MaxValue, reload = int.MaxValue;
-        var any = false;
-        foreach (var model in soldierModels)
-        {
-            foreach (var row in model.upgradeStats)
-            {
-                any = true;
-                stability = Math.Min(stability, row.stability);
-                health = Math.Min(health, row.health);
-                reload = Math.Min(reload, row.reloadSpeed);
-            }
-        }
-
-        return any ? (stability, health, reload) : (0, 0, 0);
-    }
+    public (int Stability, int Health, int ReloadSpeed) GetMinValues() => Extremes().Min;
 
     /// <summary>
     /// The fraction of the stability scale a stat row reaches: 0 for the weakest row of all soldiers, always below 1
@@ -361,6 +333,25 @@ public sealed class SoldierSystem : ISavedSystem, IRemoteConfigured
     }
 
     public void ClearData() => _store.DeleteKey(SaveKey);
+
+    // The smallest and largest of each stat over every row of every soldier; zeros when there are no rows.
+    private ((int Stability, int Health, int ReloadSpeed) Min, (int Stability, int Health, int ReloadSpeed) Max) Extremes()
+    {
+        (int Stability, int Health, int ReloadSpeed) min = (int.MaxValue, int.MaxValue, int.MaxValue);
+        (int Stability, int Health, int ReloadSpeed) max = (int.MinValue, int.MinValue, int.MinValue);
+        var any = false;
+        foreach (var model in soldierModels)
+        {
+            foreach (var row in model.upgradeStats)
+            {
+                any = true;
+                min = (Math.Min(min.Stability, row.stability), Math.Min(min.Health, row.health), Math.Min(min.ReloadSpeed, row.reloadSpeed));
+                max = (Math.Max(max.Stability, row.stability), Math.Max(max.Health, row.health), Math.Max(max.ReloadSpeed, row.reloadSpeed));
+            }
+        }
+
+        return any ? (min, max) : ((0, 0, 0), (0, 0, 0));
+    }
 
     private string FirstKey() => soldierModels.Count > 0 ? soldierModels[0].key : "";
 
