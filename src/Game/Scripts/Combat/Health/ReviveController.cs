@@ -110,7 +110,7 @@ public sealed class ReviveController : Behaviour
             _fadeTween = group.TweenAlpha(0f, HealEffectFade).SetLoops(-1, LoopType.Yoyo).SetLink(SceneObject);
         }
 
-        playSound?.Invoke("heal");
+        playSound?.Invoke(SoundKeys.Heal);
         yield return Wait.Seconds(HealDuration);
 
         _fadeTween?.Kill();

@@ -18,8 +18,8 @@ namespace _Game.Domains.HitInfos.Scripts;
 /// </summary>
 public sealed class SpecialBulletUpsellPage : Behaviour
 {
-    public const string RevealSound = "bullet_reveal";
-    public const string RewardSound = "bullet_reward";
+    public const string RevealSound = SoundKeys.BulletReveal;
+    public const string RewardSound = SoundKeys.BulletReward;
     public const float RevealDuration = 0.6f;
     public const float ButtonPopScale = 1.2f;
     public const float ButtonPopDuration = 0.2f;
@@ -105,8 +105,8 @@ public sealed class SpecialBulletUpsellPage : Behaviour
     /// <summary>The reveal has ended: the offer appears, free or for a video.</summary>
     public void OnAnimationEnd()
     {
-        playSound?.Invoke("level_next");
-        playSound?.Invoke("offer");
+        playSound?.Invoke(SoundKeys.LevelNext);
+        playSound?.Invoke(SoundKeys.Offer);
         bulletDescriptionLabel?.SceneObject.SetActive(true);
         if (hasSpecialBulletTutorial?.Value != true)
         {
@@ -222,7 +222,7 @@ public sealed class SpecialBulletUpsellPage : Behaviour
 
     private void Close()
     {
-        playSound?.Invoke("ui_click");
+        playSound?.Invoke(SoundKeys.UiClick);
         Hide();
     }
 

@@ -69,14 +69,14 @@ public sealed class MissionFailPanel : Behaviour
 
     private void Restart()
     {
-        playSound?.Invoke("ui_click");
+        playSound?.Invoke(SoundKeys.UiClick);
         Manager?.RestartLevel();
         Hide();
     }
 
     private void BackToMenu()
     {
-        playSound?.Invoke("ui_click");
+        playSound?.Invoke(SoundKeys.UiClick);
         Manager?.BackToMenu();
         Hide();
     }
