@@ -29,8 +29,8 @@ public static class HealthSceneBuilder
     public static readonly Color MedicRed = new(0.78f, 0.12f, 0.10f);
 
     /// <summary>
-    /// The death controller and revive kit on the player, its death camera, and the shake on the aim camera (with the
-    /// noise it drives on the main camera's brain). Returns the death controller.
+    /// The death controller, revive kit and footsteps on the player, its death camera, and the shake on the aim camera
+    /// (with the noise it drives on the main camera's brain). Returns the death controller.
     /// </summary>
     public static PlayerDeathController BuildPlayer(Scene scene, MissionAssets mission, PlayerController player, SoldierController? soldier, VirtualCamera aimCamera)
     {
@@ -65,7 +65,12 @@ public static class HealthSceneBuilder
         revive.deathController = death;
         revive.playerController = player;
         revive.damageReceiver = player.DamageReceiver ?? player.GetComponent<Damage.Scripts.DamageReceiver>();
+        var footsteps = playerObject.AddComponent<WalkEffectHandler>();
         playerObject.SetActive(true);
+        if (soldier?.Animator is { } animator)
+        {
+            footsteps.Init(animator);
+        }
 
         var aimObject = aimCamera.SceneObject;
         var shake = aimObject.AddComponent<CameraShakeEffect>();

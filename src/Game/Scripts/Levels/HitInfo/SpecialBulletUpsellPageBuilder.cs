@@ -3,7 +3,7 @@ using _Game.Domains.Ads.Scripts;
 using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Content.Scripts;
-using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Revive.Scripts;
 using Engine.Objects;
 using Engine.Rendering;
 using Engine.Services;
@@ -26,64 +26,41 @@ public static class SpecialBulletUpsellPageBuilder
     public static SpecialBulletUpsellPage Build(World world, AdsSystem? adsSystem, IAds? ads, BoolVariable? specialBulletEnabled, BoolVariable? hasSpecialBulletTutorial, FloatVariable? skipButtonDelay, BulletConfig? bulletConfig)
     {
         var canvas = UiBuilder.CreateCanvas(world, "SpecialBulletCanvas", SortOrder);
-        var page = UiBuilder.CreateStretched(canvas.RectTransform, nameof(SpecialBulletUpsellPage));
-        page.SceneObject.SetActive(false);
-        var backdrop = UiBuilder.CreateImage(page, "Backdrop", Vector2.Zero, new Color(0f, 0f, 0f, 0.7f));
-        backdrop.RectTransform.Stretch();
+        var page = PageParts.Page(canvas.RectTransform, nameof(SpecialBulletUpsellPage), 0.7f);
 
         // Behind the box, so a tap anywhere after the bullet is taken goes on.
         var tapToContinue = UiBuilder.CreateButton(page, "TapToContinueButton", Vector2.Zero, null, Color.Clear);
         tapToContinue.RectTransform.Stretch();
         tapToContinue.Transition = SelectableTransition.None;
-        var continueText = Text(tapToContinue.RectTransform, "Label", TextKeys.UpsellContinue, new Vector2(800f, 90f), new Vector2(0f, -760f), 46f, UiStyle.TextDim);
-        continueText.RectTransform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        PageParts.Text(tapToContinue.RectTransform, "Label", TextKeys.UpsellContinue, new Vector2(800f, 90f), new Vector2(0f, -760f), 46f, UiStyle.TextDim);
 
         var box = UiBuilder.CreateImage(page, "Content", BoxSize, UiStyle.Panel.WithAlpha(1f));
         box.RaycastTarget = false;
-        Text(box.RectTransform, "Title", TextKeys.UpsellTitle, new Vector2(840f, 130f), new Vector2(0f, 540f), 76f, UiStyle.Khaki);
-        var stripe = UiBuilder.CreateImage(box.RectTransform, "Stripe", new Vector2(0f, 10f), UiStyle.Brass);
-        stripe.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        stripe.RectTransform.AnchoredPosition = new Vector2(0f, -190f);
+        var content = box.RectTransform;
+        PageParts.Text(content, "Title", TextKeys.UpsellTitle, new Vector2(840f, 130f), new Vector2(0f, 540f), 76f, UiStyle.Khaki);
+        PageParts.Stripe(content, UiStyle.Brass, 190f);
 
-        var bulletImage = UiBuilder.CreateImage(box.RectTransform, "BulletImage", new Vector2(300f, 300f), UiStyle.Brass);
+        var bulletImage = UiBuilder.CreateImage(content, "BulletImage", new Vector2(300f, 300f), UiStyle.Brass);
         bulletImage.RectTransform.AnchoredPosition = new Vector2(0f, 250f);
         bulletImage.PreserveAspect = true;
-        var name = UiBuilder.CreateLabel(box.RectTransform, "BulletName", new Vector2(840f, 100f), string.Empty, 64f);
+        var name = UiBuilder.CreateLabel(content, "BulletName", new Vector2(840f, 100f), string.Empty, 64f);
         name.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
         name.Color = UiStyle.Brass;
-        var description = UiBuilder.CreateLabel(box.RectTransform, "BulletDescription", new Vector2(800f, 200f), string.Empty, 42f);
+        var description = UiBuilder.CreateLabel(content, "BulletDescription", new Vector2(800f, 200f), string.Empty, 42f);
         description.RectTransform.AnchoredPosition = new Vector2(0f, -100f);
         description.Color = UiStyle.Text;
         description.WordWrap = true;
 
-        var collect = UiBuilder.CreateButton(box.RectTransform, "CollectButton", ButtonSize, null, UiStyle.Brass);
-        collect.RectTransform.AnchoredPosition = new Vector2(0f, -320f);
-        Text(collect.RectTransform, "Label", TextKeys.UpsellTake, Vector2.Zero, Vector2.Zero, 56f, UiStyle.TextOnLight).RectTransform.Stretch();
+        var collect = PageParts.Button(content, "CollectButton", TextKeys.UpsellTake, ButtonSize, -320f, UiStyle.Brass, UiStyle.TextOnLight);
+        var rewarded = PageParts.Rewarded(content, "SpecialBulletRewardedButton", TextKeys.UpsellWatch, ButtonSize, -320f, ads);
+        var skipSize = new Vector2(420f, 100f);
+        var rvSkip = PageParts.Button(content, "RvSkipButton", TextKeys.UpsellSkip, skipSize, -520f, UiStyle.Backdrop, UiStyle.TextDim, 46f);
+        var freeSkip = PageParts.Button(content, "FreeSkipButton", TextKeys.UpsellSkip, skipSize, -520f, UiStyle.Backdrop, UiStyle.TextDim, 46f);
 
-        var watch = UiBuilder.CreateButton(box.RectTransform, "SpecialBulletRewardedButton", ButtonSize, null, UiStyle.Brass);
-        watch.RectTransform.AnchoredPosition = new Vector2(0f, -320f);
-        var ready = UiBuilder.CreateStretched(watch.RectTransform, "Ready");
-        Text(ready, "Label", TextKeys.UpsellWatch, Vector2.Zero, Vector2.Zero, 56f, UiStyle.TextOnLight).RectTransform.Stretch();
-        var loading = UiBuilder.CreateStretched(watch.RectTransform, "Loading");
-        Text(loading, "Label", TextKeys.AdIsLoadingShort, Vector2.Zero, Vector2.Zero, 44f, UiStyle.TextOnLight).RectTransform.Stretch();
-        var rewarded = watch.SceneObject.AddComponent<RewardedButton>();
-        rewarded.adReadyParent = ready.SceneObject;
-        rewarded.adNotReadyParent = loading.SceneObject;
-        rewarded.ads = ads;
-
-        var rvSkip = SkipButton(box.RectTransform, "RvSkipButton");
-        var freeSkip = SkipButton(box.RectTransform, "FreeSkipButton");
-
-        var claimed = UiBuilder.CreateImage(box.RectTransform, "ClaimedInfo", new Vector2(700f, 120f), UiStyle.Highlight);
+        var claimed = UiBuilder.CreateImage(content, "ClaimedInfo", new Vector2(700f, 120f), UiStyle.Highlight);
         claimed.RectTransform.AnchoredPosition = new Vector2(0f, -320f);
         claimed.RaycastTarget = false;
-        Text(claimed.RectTransform, "Label", TextKeys.UpsellClaimed, Vector2.Zero, Vector2.Zero, 46f, UiStyle.Text).RectTransform.Stretch();
-
-        var view = page.SceneObject.AddComponent<PanelView>();
-        view.register = true;
-        view.key = nameof(SpecialBulletUpsellPage);
-        view.showDuration = 0.25f;
-        view.hideDuration = 0.2f;
+        PageParts.Text(claimed.RectTransform, "Label", TextKeys.UpsellClaimed, Vector2.Zero, Vector2.Zero, 46f, UiStyle.Text).RectTransform.Stretch();
 
         var upsell = page.SceneObject.AddComponent<SpecialBulletUpsellPage>();
         upsell.adsSystem = adsSystem;
@@ -102,23 +79,5 @@ public static class SpecialBulletUpsellPageBuilder
         upsell.skipButtonDelay = skipButtonDelay;
         page.SceneObject.SetActive(true);
         return upsell;
-    }
-
-    private static Button SkipButton(RectTransform box, string name)
-    {
-        var skip = UiBuilder.CreateButton(box, name, new Vector2(420f, 100f), null, UiStyle.Backdrop);
-        skip.RectTransform.AnchoredPosition = new Vector2(0f, -520f);
-        Text(skip.RectTransform, "Label", TextKeys.UpsellSkip, Vector2.Zero, Vector2.Zero, 46f, UiStyle.TextDim).RectTransform.Stretch();
-        return skip;
-    }
-
-    private static Label Text(RectTransform parent, string name, string key, Vector2 size, Vector2 position, float fontSize, Color color)
-    {
-        var label = UiBuilder.CreateLabel(parent, name, size, string.Empty, fontSize);
-        label.RectTransform.AnchoredPosition = position;
-        label.Color = color;
-        label.RaycastTarget = false;
-        label.SceneObject.AddComponent<LocalizedLabel>().Key = key;
-        return label;
     }
 }
