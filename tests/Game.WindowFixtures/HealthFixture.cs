@@ -129,18 +129,9 @@ internal sealed class HealthFixture : Behaviour
             }
 
             var target = new SceneObject(World, "HitTarget");
-            target.SetActive(false);
             target.Transform.Position = camera.Transform.Position + (camera.Transform.Forward * 9f) - new Vector3(0f, 1f, 0f);
-            var wordPivot = new SceneObject(World, "HitInfoPivot", target.Transform);
-            wordPivot.Transform.LocalPosition = new Vector3(-0.8f, 1.4f, 0f);
-            var numberPivot = new SceneObject(World, "DamageInfoPivot", target.Transform);
-            numberPivot.Transform.LocalPosition = new Vector3(0.6f, 1.9f, 0f);
             _targetHealth = new IntVariable("targetHealth", 1000);
-            _hitInfo = target.AddComponent<HitInfoController>();
-            _hitInfo.health = _targetHealth;
-            _hitInfo.hitInfoPivot = wordPivot.Transform;
-            _hitInfo.damageInfoPivot = numberPivot.Transform;
-            target.SetActive(true);
+            _hitInfo = HitInfoController.AddTo(target, _targetHealth);
             return;
         }
 

@@ -15,17 +15,8 @@ public sealed class HitInfoTests
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 1.5f, -6f);
         var enemy = new SceneObject(host.World, "Enemy");
-        enemy.SetActive(false);
-        var hitPivot = new SceneObject(host.World, "HitInfoPivot", enemy.Transform);
-        hitPivot.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
-        var damagePivot = new SceneObject(host.World, "DamageInfoPivot", enemy.Transform);
-        damagePivot.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
         var value = new IntVariable("enemyHealth", health);
-        var controller = enemy.AddComponent<HitInfoController>();
-        controller.health = value;
-        controller.hitInfoPivot = hitPivot.Transform;
-        controller.damageInfoPivot = damagePivot.Transform;
-        enemy.SetActive(true);
+        var controller = HitInfoController.AddTo(enemy, value);
         host.Step();
         return (controller, value, enemy);
     }

@@ -11,9 +11,11 @@ namespace _Game.Domains.HitInfos.Scripts;
 public sealed class HitInfoController : Behaviour
 {
     public const float PivotLifetimeAfterDeath = 2.5f;
+    public const float DefaultHeight = 2.1f;
+    public const float NumberAboveWord = 0.45f;
 
-    /// <summary>The enemy's health.</summary>
-    public IntVariable? health;
+    /// <summary>The enemy's health (its damage receiver's shared health).</summary>
+    public Variable<int>? health;
     public Engine.Objects.Transform? hitInfoPivot;
     public Engine.Objects.Transform? damageInfoPivot;
 
@@ -30,6 +32,23 @@ public sealed class HitInfoController : Behaviour
 
     /// <summary>The damage the number shows now: 0 when none is on show.</summary>
     public int DamageShown => _damageShown;
+
+    /// <summary>The texts above an enemy: the word's pivot at the height given, the number's a little above it.</summary>
+    public static HitInfoController AddTo(SceneObject enemy, Variable<int>? health, float height = DefaultHeight)
+    {
+        var wasActive = enemy.ActiveSelf;
+        enemy.SetActive(false);
+        var wordPivot = new SceneObject(enemy.World, "HitInfoPivot", enemy.Transform);
+        wordPivot.Transform.LocalPosition = new System.Numerics.Vector3(-0.5f, height, 0f);
+        var numberPivot = new SceneObject(enemy.World, "DamageInfoPivot", enemy.Transform);
+        numberPivot.Transform.LocalPosition = new System.Numerics.Vector3(0.4f, height + NumberAboveWord, 0f);
+        var controller = enemy.AddComponent<HitInfoController>();
+        controller.health = health;
+        controller.hitInfoPivot = wordPivot.Transform;
+        controller.damageInfoPivot = numberPivot.Transform;
+        enemy.SetActive(wasActive);
+        return controller;
+    }
 
     public void ShowHitInfo(string hitText)
     {

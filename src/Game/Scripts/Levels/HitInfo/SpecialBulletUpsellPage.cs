@@ -5,6 +5,7 @@ using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Weapon.Scripts;
+using Engine.Diagnostics;
 using Engine.Objects;
 using Engine.Shared;
 using Engine.Tweening;
@@ -197,6 +198,11 @@ public sealed class SpecialBulletUpsellPage : Behaviour
     {
         playSound?.Invoke(RewardSound);
         var manager = bulletManager.IsAlive() ? bulletManager : BulletManager.Instance;
+        if (manager == null)
+        {
+            Log.Warning($"The {_bulletType} bullet was taken with no bullet manager in play; the mission keeps its bullet.");
+        }
+
         manager?.SetCurrentBullet(currentWeaponType?.Value ?? WeaponType.Rifle, _bulletType);
         hasSpecialBulletTutorial?.Value = false;
         if (rewardedButton != null)
