@@ -39,6 +39,13 @@ public sealed class ContentCheckTests : IClassFixture<ContentCopy>
         { "text-json", "localization/en.json", "(document): Text table" },
         { "model-json", "models/crate.json", "(document): not valid JSON" },
         { "sound-variant", "sounds/ui.json", "sounds.ui_click.variants[0]: 'ui/none.wav' has no file." },
+        { "soldier-null", "soldiers/soldiers.json", "soldierModels[1]: the entry is null." },
+        { "soldier-no-price", "soldiers/first_upgrade_costs.json", "AgentUpgradePriceList: no FirstUpgradeCost for 'Ranger'" },
+        { "soldier-free-upgrade", "soldiers/first_upgrade_costs.json", "AgentUpgradePriceList[0].FirstUpgradeCost: 0 must be positive" },
+        { "soldier-head", "soldiers/soldiers.json", "soldierModels[2].body.headBody: 'pack' is not one of the ragdollBodies." },
+        { "soldier-body", "soldiers/soldiers.json", "soldierModels (ranger).body.ragdollBodies[1]: 'pack' is not a part with a collider" },
+        { "soldier-anchor", "models/soldier_ranger.json", "parts: no part named 'hudPivot'; soldier 'ranger' needs it as an anchor." },
+        { "soldier-name", "localization/en.json", "commando: missing; the game shows this text." },
     };
 
     [Theory]
@@ -182,6 +189,27 @@ public sealed class ContentCheckTests : IClassFixture<ContentCopy>
                 break;
             case "sound-variant":
                 _copy.Edit(file, n => n["sounds"]!["ui_click"]!["variants"]![0] = "ui/none.wav");
+                break;
+            case "soldier-null":
+                _copy.Edit(file, n => n["soldierModels"]!.AsArray().Insert(1, null));
+                break;
+            case "soldier-no-price":
+                _copy.Edit(file, n => n["AgentUpgradePriceList"]!.AsArray().RemoveAt(2));
+                break;
+            case "soldier-free-upgrade":
+                _copy.Edit(file, n => n["AgentUpgradePriceList"]![0]!["FirstUpgradeCost"] = 0);
+                break;
+            case "soldier-head":
+                _copy.Edit(file, n => n["soldierModels"]![2]!["body"]!["headBody"] = "pack");
+                break;
+            case "soldier-body":
+                _copy.Edit(file, n => n["soldierModels"]![2]!["body"]!["ragdollBodies"]![1] = "pack");
+                break;
+            case "soldier-anchor":
+                File.WriteAllText(path, File.ReadAllText(path).Replace("\"hudPivot\"", "\"hud_marker\"", StringComparison.Ordinal));
+                break;
+            case "soldier-name":
+                _copy.Edit(file, n => n.AsObject().Remove("commando"));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);

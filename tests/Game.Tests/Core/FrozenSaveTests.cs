@@ -1,4 +1,5 @@
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Weapon.Scripts;
 
 namespace Game.Tests.Core;
@@ -38,6 +39,38 @@ public sealed class FrozenSaveTests
         }
 
         Assert.Equal("{\"completedMissionCount\":3,\"currentMissionIndex\":3}", root.Store.GetString(SaveLoadManager.ProgressionKey));
+    }
+
+    [Fact]
+    public void A_save_from_before_soldiers_gets_the_first_soldier_and_writes_the_soldier_record_at_the_next_save()
+    {
+        using var game = GameFixture.FromSave(Sample("after-three-missions.settings.json"));
+        game.RunUntilMenu();
+        var soldiers = game.Root.Soldiers;
+        Assert.False(game.Root.Store.HasKey(SoldierSystem.SaveKey));
+        Assert.Equal("rifleman", soldiers.currentSoldierKey.Value);
+        Assert.Equal(new[] { ("rifleman", 1, 0) }, soldiers.availableSoldiers.Select(s => (s.key, s.level, s.cardCount)));
+        Assert.True(soldiers.agentOnboarding.Value);
+
+        game.Root.SaveLoad.Save();
+        Assert.Equal("{\"availableAgentList\":[{\"key\":\"rifleman\",\"level\":1,\"cardCount\":0}],\"currentSoldierKey\":\"rifleman\",\"agentOnboarding\":true}", game.Root.Store.GetString(SoldierSystem.SaveKey));
+    }
+
+    [Fact]
+    public void A_save_with_soldiers_loads_them_and_writes_the_soldier_record_back_unchanged()
+    {
+        var sample = Sample("with-soldiers.settings.json");
+        using var game = GameFixture.FromSave(sample);
+        game.RunUntilMenu();
+        var soldiers = game.Root.Soldiers;
+        Assert.Equal("paratrooper", soldiers.currentSoldierKey.Value);
+        Assert.Equal(new[] { ("rifleman", 2, 4), ("paratrooper", 1, 3) }, soldiers.availableSoldiers.Select(s => (s.key, s.level, s.cardCount)));
+        Assert.False(soldiers.agentOnboarding.Value);
+        Assert.True(soldiers.IsActive());
+
+        var frozen = (string)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(sample))!["values"]![SoldierSystem.SaveKey]!["string"]!;
+        game.Root.SaveLoad.Save();
+        Assert.Equal(frozen, game.Root.Store.GetString(SoldierSystem.SaveKey));
     }
 
     [Fact]

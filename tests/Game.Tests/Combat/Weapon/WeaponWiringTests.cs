@@ -12,7 +12,7 @@ namespace Game.Tests.Combat.Weapon;
 public sealed class WeaponWiringTests
 {
     [Fact]
-    public void Start_up_loads_the_saved_weapons_first_and_sets_the_weapon_being_unlocked()
+    public void Start_up_loads_the_saved_weapons_after_the_soldiers_and_sets_the_weapon_being_unlocked()
     {
         using var game = GameFixture.AtMenu(3, save: store => store.SetString(WeaponSystem.SaveKey, """
             {"weaponUnlockStep":50,"availableWeapons":[{"key":"springfield","level":2,"cardCount":4},{"key":"lee_enfield","level":1,"cardCount":0},{"key":"browning_m1919","level":1,"cardCount":0},{"key":"mas_36","level":1,"cardCount":0}],
@@ -20,8 +20,10 @@ public sealed class WeaponWiringTests
             """));
         var root = game.Root;
 
-        Assert.Same(root.Weapons, root.SaveLoad.Systems[0]);
+        Assert.Same(root.Soldiers, root.SaveLoad.Systems[0]);
+        Assert.Same(root.Weapons, root.SaveLoad.Systems[1]);
         Assert.Same(root.Weapons, root.AbTest.FirstSystems[0]);
+        Assert.Same(root.Soldiers, root.AbTest.FirstSystems[1]);
         Assert.Equal("mas_36", root.Weapons.currentRifleKey.Value);
         Assert.Equal(2, root.Weapons.GetWeaponInfo("springfield")!.level);
         Assert.Equal(50, root.Weapons.weaponUnlockStep.Value);

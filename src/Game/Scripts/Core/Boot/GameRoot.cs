@@ -14,6 +14,7 @@ using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Settings.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.SlowMotion.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Ui.Scripts;
 using _Game.Domains.Weapon.Scripts;
@@ -62,6 +63,7 @@ public sealed class GameRoot : IDisposable
         Systems.Add(new SoundStartUp(world, Shared.isMusicOn, Shared.isSoundOn, services.Random));
         Music = Systems.Add(new MusicSystem(Shared.isBulletTime, Shared.isMusicOn, Shared.isPlaying) { menuMusic = SoundKeys.MenuMusic });
         Weapons = Systems.Add(new WeaponSystem(store, Shared.money, world) { currentMissionIndex = Shared.currentMissionIndex });
+        Soldiers = Systems.Add(new SoldierSystem(store, Shared.money, Shared.currentMissionIndex));
         Ads = Systems.Add(new AdsSystem(world, services.Ads, store)
         {
             currentMissionIndex = Shared.currentMissionIndex,
@@ -80,6 +82,7 @@ public sealed class GameRoot : IDisposable
         });
 
         Weapons.SetCatalog(WeaponDocumentLoader.LoadBuiltIn(world.Resources));
+        Soldiers.SetCatalog(SoldierDocumentLoader.LoadBuiltIn(world.Resources));
         EnemyConfigs = EnemyConfigLoader.LoadBuiltIn(world.Resources);
         AbTest.enemyConfigs = EnemyConfigs;
         ChapterConfig = options.ChapterConfig ?? ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
@@ -117,6 +120,9 @@ public sealed class GameRoot : IDisposable
     public ConsumableSystem Consumables { get; }
 
     public SlowMotionController SlowMotion { get; }
+
+    /// <summary>The player's soldiers; the game scene's body shows the equipped one.</summary>
+    public SoldierSystem Soldiers { get; }
 
     /// <summary>The mission-wide shared values and events.</summary>
     public MissionAssets Mission { get; }

@@ -3,6 +3,7 @@ using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Level.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Audio;
@@ -35,6 +36,7 @@ public sealed class ContentCheck
         ("environments", c => c.CheckEnvironments()),
         ("sounds", c => c.CheckSounds()),
         ("weapons", c => c.CheckWeapons()),
+        ("soldiers", c => c.CheckSoldiers()),
         ("chapters", c => c.CheckChapters()),
         ("levels", c => c.CheckLevels()),
         ("texts", c => c.CheckTexts()),
@@ -48,6 +50,7 @@ public sealed class ContentCheck
     private readonly HashSet<string> _enemyKeys = new(StringComparer.Ordinal);
     private readonly HashSet<string> _models = new(StringComparer.Ordinal);
     private readonly Dictionary<string, EnvironmentDocument> _environments = new(StringComparer.Ordinal);
+    private readonly List<string> _soldierNameKeys = new();
     private SoundCatalog _sounds = SoundCatalog.Empty;
     private ChapterConfig _chapters = new();
 
@@ -294,7 +297,7 @@ public sealed class ContentCheck
 
     private void CheckIcons()
     {
-        foreach (var file in Files("icons", "*.png"))
+        foreach (var file in Files("icons", "*.png").Concat(Files("hud", "*.png")))
         {
             if (PngFile.FindFault(file) is { } fault)
             {
@@ -520,6 +523,60 @@ public sealed class ContentCheck
     }
 
     /// <summary>Every key the code shows, and every language's own name, is in every language table.</summary>
+    private void CheckSoldiers()
+    {
+        const string catalogPath = SoldierDocumentLoader.CatalogPath;
+        var catalog = SoldierDocumentLoader.Load(_world.Resources, catalogPath, SoldierDocumentLoader.PricesPath, _faults);
+        for (var i = 0; i < catalog.soldierModels.Count; i++)
+        {
+            var soldier = catalog.soldierModels[i];
+            var at = $"soldierModels ({soldier.key})";
+            if (!string.IsNullOrWhiteSpace(soldier.key))
+            {
+                // The key is the text key of the soldier's name.
+                _soldierNameKeys.Add(soldier.key);
+            }
+
+            if (i == 0 && soldier.price != 0)
+            {
+                Fault(catalogPath, at + ".price", $"{soldier.price}: the first soldier is given to a fresh install, so it costs nothing.");
+            }
+
+            if (string.IsNullOrWhiteSpace(soldier.modelTemplatePath))
+            {
+                continue;
+            }
+
+            if (!_models.Contains(soldier.modelTemplatePath) || ModelLoader.Load(_world, soldier.modelTemplatePath) is not { } model)
+            {
+                Fault(catalogPath, at + ".modelTemplatePath", $"'{soldier.modelTemplatePath}' is not a model that loads.");
+                continue;
+            }
+
+            foreach (var anchor in SoldierItem.AnchorNames)
+            {
+                if (model.FindPart(anchor) == null)
+                {
+                    Fault(soldier.modelTemplatePath, "parts", $"no part named '{anchor}'; soldier '{soldier.key}' needs it as an anchor.");
+                }
+            }
+
+            var bodies = soldier.body.ragdollBodies ?? new List<string>();
+            for (var b = 0; b < bodies.Count; b++)
+            {
+                if (model.FindPart(bodies[b]) is not { Collider: not null })
+                {
+                    Fault(catalogPath, $"{at}.body.ragdollBodies[{b}]", $"'{bodies[b]}' is not a part with a collider in {soldier.modelTemplatePath}.");
+                }
+            }
+
+            if (!string.IsNullOrWhiteSpace(soldier.body.headBody) && !soldier.body.headBody.Contains("head", StringComparison.OrdinalIgnoreCase))
+            {
+                Fault(catalogPath, at + ".body.headBody", $"'{soldier.body.headBody}': a head's part must have \"head\" in its name, or shots will not count it as one.");
+            }
+        }
+    }
+
     private void CheckTexts()
     {
         var folder = Path.Combine(_root, LocalizationFolder);
@@ -537,6 +594,7 @@ public sealed class ContentCheck
         // The language page shows each language by the key of its own name.
         var keys = new List<string>(TextKeys.All);
         keys.AddRange(texts.Languages);
+        keys.AddRange(_soldierNameKeys);
         foreach (var language in texts.Languages)
         {
             var path = $"{LocalizationFolder}/{language}.json";

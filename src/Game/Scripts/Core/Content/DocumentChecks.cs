@@ -64,6 +64,55 @@ public static class DocumentChecks
         return true;
     }
 
+    /// <summary>A JSON document from the content folder; null, with the fault, when it is missing, empty or not valid.</summary>
+    public static T? Read<T>(Engine.Objects.ResourceStore resources, string path, List<string> errors)
+        where T : class
+    {
+        var text = resources.LoadText(path);
+        if (text == null)
+        {
+            errors.Add(NotFound(path));
+            return null;
+        }
+
+        try
+        {
+            var document = System.Text.Json.JsonSerializer.Deserialize<T>(text, Engine.Objects.ResourceStore.JsonOptions);
+            if (document == null)
+            {
+                errors.Add(Empty(path));
+            }
+
+            return document;
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            errors.Add(Json(path, e));
+            return null;
+        }
+    }
+
+    /// <summary>Reports a missing text, or one an earlier entry already used (when <paramref name="seen"/> is given).</summary>
+    public static void Name(string? value, string at, string field, HashSet<string>? seen, List<string> errors, string why = "")
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            errors.Add($"{at}.{field}: missing.");
+        }
+        else if (seen != null && !seen.Add(value))
+        {
+            errors.Add($"{at}.{field}: '{value}' is used twice{why}.");
+        }
+    }
+
+    public static void NotNegative(string at, string field, int value, List<string> errors)
+    {
+        if (value < 0)
+        {
+            errors.Add($"{at}{field}: {value} is negative.");
+        }
+    }
+
     private static string NullList(string path, string field) => $"{path}: {field}: null where a list is required.";
 
     /// <summary>Drops the null entries once they have been reported.</summary>
