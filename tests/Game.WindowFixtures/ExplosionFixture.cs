@@ -26,6 +26,8 @@ internal static class ExplosionFixture
 
     private static void CreateObjects(World world)
     {
+        // Frames, not the machine's speed, decide how far the blast has got when the picture is taken.
+        world.Clock.MaximumDeltaTime = 1f / 60f;
         using (world.MakeCurrent())
         {
             TimeManager.Bind(world.Clock);
