@@ -176,6 +176,20 @@ public sealed class ExplosionTriggerTests
         Assert.Equal(0f, spine.Velocity.Y, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_blast_shakes_the_camera_only_when_told_to(bool shake)
+    {
+        using var rig = new PropRig();
+        var effect = new Engine.Objects.SceneObject(rig.World, "AimCamera").AddComponent<_Game.Domains.Health.Scripts.CameraShakeEffect>();
+        var trigger = rig.Trigger(Vector3.Zero);
+        trigger.useCameraShake = shake;
+        trigger.Explosion();
+        Assert.Equal(shake ? trigger.cameraShakeIntensity : 0f, effect.AmplitudeGain);
+        Assert.Equal(shake ? trigger.cameraShakeDuration : 0f, effect.ShakeTimer);
+    }
+
     [Fact]
     public void Removing_a_blast_mid_slow_motion_gives_time_its_normal_scale_back()
     {

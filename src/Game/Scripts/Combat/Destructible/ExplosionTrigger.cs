@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Health.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Effects;
@@ -71,7 +72,11 @@ public sealed class ExplosionTrigger : Behaviour
 
         SoundManager.PlaySoundEffect(soundKey);
 
-        // The camera shake (useCameraShake) joins here with the shared shake effect.
+        if (useCameraShake)
+        {
+            CameraShakeEffect.Instance?.StartShaking(cameraShakeDuration, cameraShakeIntensity);
+        }
+
         if (useSlowMo)
         {
             StartRoutine(SlowMotion());
