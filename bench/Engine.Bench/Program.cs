@@ -37,6 +37,11 @@ public static class Program
             FightBench.Run();
         }
 
+        if (which is "explosion" or "all")
+        {
+            ExplosionBench.Run();
+        }
+
         if (which is not ("core" or "all"))
         {
             return 0;

@@ -8,13 +8,13 @@ using Engine.Hosting;
 using Engine.Objects;
 using Engine.Physics;
 
-namespace Game.Bench;
+namespace Engine.Bench;
 
 /// <summary>
 /// A blast in a yard of breakable crates: prints the blast frame and the frames after it while the freed pieces fly
-/// and land (time and managed bytes per frame). Run with: dotnet run --project bench/Game.Bench -c Release
+/// and land (time and managed bytes per frame). Run with: dotnet run --project bench/Engine.Bench -c Release -- explosion
 /// </summary>
-public static class Program
+public static class ExplosionBench
 {
     private const int CratesPerSide = 10;
     private const float Spacing = 1.6f;
@@ -23,7 +23,7 @@ public static class Program
     private const int MeasuredFrames = 600;
     private const int SettledFrames = 200;
 
-    public static int Main()
+    public static void Run()
     {
         var after = new List<double>();
         var blastMs = new List<double>();
@@ -110,7 +110,6 @@ public static class Program
         Console.WriteLine($"{MeasuredFrames} frames after it: mean {mean:0.000} ms, p99 {after[after.Count * 99 / 100]:0.000} ms, max {after[^1]:0.000} ms");
         Console.WriteLine($"allocated per frame after it: {(double)afterBytes / (Rounds * MeasuredFrames):0.##} bytes; in its last {SettledFrames} frames: {(double)settledBytes / (Rounds * SettledFrames):0.##} bytes; gen0 collections in all: {GC.CollectionCount(0) - gen0}");
         Console.WriteLine($"pieces asleep at the end: {asleep / Rounds} of {freed / Rounds}");
-        return 0;
     }
 
     private static int CountAsleep(List<DestructibleController> crates)
