@@ -32,6 +32,16 @@ public static class Program
             WorldBench.Run();
         }
 
+        if (which is "fight" or "all")
+        {
+            FightBench.Run();
+        }
+
+        if (which is "explosion" or "all")
+        {
+            ExplosionBench.Run();
+        }
+
         if (which is not ("core" or "all"))
         {
             return 0;

@@ -69,11 +69,14 @@ public static class Program
         WorldTestScene.FadeName => Always(context => WorldTestScene.Build(context, fade: true)),
         BusyFixture.Name => Always(BusyFixture.Build),
         DemoScene.Name => Always(DemoScene.Build),
+        ExplosionFixture.Name => Always(ExplosionFixture.Build),
         SoldierLineupFixture.Name => Always(SoldierLineupFixture.Build),
         ShotFixture.Name => Always(ShotFixture.Build),
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
         _ when ResultFixture.Matches(name) => context => ResultFixture.Start(context, name, owned),
+        _ when HealthFixture.Matches(name) => context => HealthFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
+        _ when HudFixture.Matches(name) => context => HudFixture.Start(context, name, owned),
         _ => null,
     };
 

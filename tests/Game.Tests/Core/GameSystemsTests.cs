@@ -79,7 +79,7 @@ public sealed class GameSystemsTests
         Assert.Equal(Expected(SystemOrder.Game.BeforeWait), before.Select(c => c.Name));
         Assert.Equal(Expected(SystemOrder.Game.AfterWait), after.Select(c => c.Name));
         Assert.Equal(new[] { "SaveLoadManager", "AbTestSystem", "NotificationSystem", "SoundStartUp", "MusicSystem" }, before.Select(c => c.Name));
-        Assert.Equal(new[] { "AbTestSystem", "AdsSystem", "WeaponSystem" }, after.Select(c => c.Name));
+        Assert.Equal(new[] { "AbTestSystem", "AdsSystem", "WeaponSystem", "SlowMotionController" }, after.Select(c => c.Name));
         Assert.Equal(before.Count + after.Count, calls.Count);
         Assert.True(calls.IndexOf(before[^1]) < calls.IndexOf(after[0]));
         Assert.All(before, c => Assert.Equal(0, c.Waits));

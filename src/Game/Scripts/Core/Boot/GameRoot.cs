@@ -1,6 +1,7 @@
 using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.Ads.Scripts;
 using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Consumable.Scripts;
 using _Game.Domains.Context.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
@@ -12,6 +13,7 @@ using _Game.Domains.Rating.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Settings.Scripts;
 using _Game.Domains.Shared.Scripts;
+using _Game.Domains.SlowMotion.Scripts;
 using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Ui.Scripts;
@@ -69,6 +71,15 @@ public sealed class GameRoot : IDisposable
             InterstitialOnGameStart = Mission.isInterstitialOnGameStart,
         });
         Rating = Systems.Add(new RatingSystem(store));
+        Consumables = Systems.Add(new ConsumableSystem(Shared.grenadeAmount, Shared.reviveKitAmount));
+        SlowMotion = Systems.Add(new SlowMotionController
+        {
+            enemyKillWithBulletEvent = Mission.enemyKillWithBulletEvent,
+            isBulletTime = Shared.isBulletTime,
+            restartEvent = Mission.restartEvent,
+            backToMenuEvent = Mission.backToMenuEvent,
+            levelCompletedEvent = Mission.levelCompletedEvent,
+        });
 
         Weapons.SetCatalog(WeaponDocumentLoader.LoadBuiltIn(world.Resources));
         Soldiers.SetCatalog(SoldierDocumentLoader.LoadBuiltIn(world.Resources));
@@ -105,6 +116,10 @@ public sealed class GameRoot : IDisposable
     public WeaponSystem Weapons { get; }
 
     public RatingSystem Rating { get; }
+
+    public ConsumableSystem Consumables { get; }
+
+    public SlowMotionController SlowMotion { get; }
 
     /// <summary>The player's soldiers; the game scene's body shows the equipped one.</summary>
     public SoldierSystem Soldiers { get; }

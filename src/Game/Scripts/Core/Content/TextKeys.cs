@@ -63,6 +63,22 @@ public static class TextKeys
     public const string RatingRate = "rating_rate";
     public const string RatingLater = "rating_later";
 
+    // Revive, mission fail and special bullet pages.
+    public const string ReviveTitle = "revive_title";
+    public const string ReviveButton = "revive_button";
+    public const string ReviveSkip = "revive_skip";
+    public const string AdIsLoadingShort = "ad_is_loading_short";
+    public const string MissionFailed = "mission_failed";
+    public const string FailRestart = "fail_restart";
+    public const string FailBackToMenu = "fail_back_to_menu";
+    public const string TutorialName = "tutorial_name";
+    public const string UpsellTitle = "upsell_title";
+    public const string UpsellTake = "upsell_take";
+    public const string UpsellWatch = "upsell_watch";
+    public const string UpsellClaimed = "upsell_claimed";
+    public const string UpsellContinue = "upsell_continue";
+    public const string UpsellSkip = "upsell_skip";
+
     // Developer page and message panel.
     public const string DevTitle = "dev_title";
     public const string DevCredit = "dev_credit";
@@ -104,6 +120,11 @@ public static class TextKeys
     public const string Critical = "critical";
     public const string Double = "double";
     public const string Headshot = "headshot";
+
+    // Mission HUD.
+    public const string HudReloading = "hud_reloading";
+    public const string HudSpotted = "hud_spotted";
+    public const string HudAimHint = "hud_aim_hint";
 
     /// <summary>Every constant above, read once so a new key cannot be left out of the check.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextKeys)

@@ -2,6 +2,7 @@ using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Context.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Hud.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
@@ -29,6 +30,8 @@ public sealed class GameManager : Behaviour
     public VirtualCamera? aimCamera;
     public Transform? playerTransform;
 
+    public GameHudManager? gameHudManager;
+
     private Action? _onLevelCompleted;
 
     public static GameManager? Instance => GameContext.Current?.GameManager;
@@ -46,6 +49,7 @@ public sealed class GameManager : Behaviour
         // Clearing the enemy targeting registry joins here with the enemies.
         isPlaying?.Value = true;
         levelCompleteEvent?.Register(_onLevelCompleted!);
+        gameHudManager?.Init();
         var chapters = ChapterManager.Instance;
         chapters?.CurrentLevelController?.StartFirstStep();
         AnalyticsController.LevelStarted(chapters?.CurrentLevelID ?? 0);

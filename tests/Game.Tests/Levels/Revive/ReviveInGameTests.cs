@@ -1,0 +1,57 @@
+using _Game.Domains.Health.Scripts;
+using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Player.Scripts;
+using _Game.Domains.Revive.Scripts;
+using _Game.Domains.Soldier.Scripts;
+using Engine.Services;
+using Engine.Ui;
+
+namespace Game.Tests.Levels.Revive;
+
+/// <summary>The health pieces built into a running mission's game scene with the calls the scene builder makes.</summary>
+public sealed class ReviveInGameTests
+{
+    private static void BuildHealthInto(GameFixture game)
+    {
+        var player = PlayerController.Instance!;
+        HealthSceneBuilder.BuildPlayer(player.SceneObject.Scene!, game.Root.Mission, player, game.World.FindFirst<SoldierController>(), game.Game.aimCamera!);
+        HealthSceneBuilder.BuildHud(game.World, game.Root.Mission, game.Root.Services.Haptics);
+        RevivePanelBuilder.Build(game.World, game.Root, game.Game);
+    }
+
+    [Fact]
+    public void A_fallen_player_is_revived_by_a_video_and_a_second_fall_skipped_ends_on_the_fail_panel_and_back_at_the_menu()
+    {
+        using var game = GameFixture.InLevel(0, 1);
+        BuildHealthInto(game);
+        var mission = game.Root.Mission;
+        ((OfflineAds)game.Root.Services.Ads).Outcome = AdTestOutcome.AlwaysRewarded;
+        var fullHealth = mission.basePlayerHealth.Value;
+        Assert.True(fullHealth > 0);
+
+        mission.playerHealth.Value = 0;
+        Assert.Equal(CharacterState.Dead, mission.characterState.Value);
+        game.RunUntil(() => PanelManager.Get<RevivePanel>()!.View.Visible, "the revive offer did not come");
+        game.Host.RunFor(0.5f);
+        Assert.True(game.Host.TapButton("ReviveButton"));
+        game.RunUntil(() => mission.characterState.Value == CharacterState.Cover && !ReviveController.Instance!.IsReviving, "the revive did not end in cover");
+        Assert.Equal(fullHealth, mission.playerHealth.Value);
+        Assert.True(mission.isPlaying.Value);
+        Assert.False(PanelManager.Get(ReviveController.HealEffectViewKey)!.Visible);
+
+        mission.playerHealth.Value = -1;
+        game.RunUntil(() => PanelManager.Get<RevivePanel>()!.View.Visible, "the second offer did not come");
+        game.Host.RunFor(0.5f);
+        Assert.True(game.Host.TapButton("ReviveSkipButton"));
+        var fail = PanelManager.Get<MissionFailPanel>()!;
+        game.Host.RunFor(0.5f);
+        Assert.True(fail.View.Visible);
+        Assert.Equal(game.Chapters.CurrentChapter!.key, fail.chapterName!.Text);
+        Assert.Equal(1, game.Analytics.Count(AnalyticsEventKind.LevelFailed));
+
+        var index = game.Root.Shared.currentMissionIndex.Value;
+        Assert.True(game.Host.TapButton("FailBackToMenuButton"));
+        game.RunUntil(() => game.Login.IsMenuLoaded && game.World.Scenes.GetSceneByName(_Game.Domains.Boot.Scripts.GameSceneBuilder.Name) == null, "the menu did not come back");
+        Assert.Equal(index, game.Root.Shared.currentMissionIndex.Value);
+    }
+}
