@@ -1,0 +1,109 @@
+using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Hud.Scripts;
+using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Player.Scripts;
+using _Game.Domains.Weapon.Scripts;
+using Engine.Ui;
+
+namespace Game.Tests.Levels.Hud;
+
+/// <summary>The HUD as the game scene builds it, in a running mission.</summary>
+public sealed class GameHudInMissionTests
+{
+    [Fact]
+    public void The_hud_comes_up_with_the_mission_with_a_point_per_step_and_the_rifles_crosshair()
+    {
+        using var game = GameFixture.InTutorial();
+        var (host, root) = (game.Host, game.Root);
+        var hud = PanelManager.Get<GameHudManager>();
+        Assert.NotNull(hud);
+        Assert.True(hud.View.Visible);
+        Assert.Same(hud, game.Game.gameHudManager);
+
+        var level = ChapterManager.Instance!.CurrentLevelController!;
+        var steps = level.StepController!.Steps.Count;
+        Assert.True(steps > 0);
+        var points = StepInfoView.Instance!.Points;
+        Assert.Equal(steps, points.Count);
+        host.RunFor(1f);
+        Assert.Equal(1f, points[0].fillImage!.FillAmount);
+        for (var i = 1; i < points.Count; i++)
+        {
+            Assert.Equal(0f, points[i].fillImage!.FillAmount);
+        }
+
+        var rifle = root.Weapons.GetModel(root.Weapons.currentRifleKey.Value)!;
+        Assert.Equal(rifle.rifleCrosshairIndex, host.World.FindFirst<CrosshairView>()!.CurrentContainer);
+    }
+
+    [Fact]
+    public void A_level_shows_the_crosshair_its_rifle_names()
+    {
+        using var game = GameFixture.InTutorial();
+        var (host, root) = (game.Host, game.Root);
+        // The shipped rifles all use the first look; this run's current rifle names the brackets instead.
+        var rifle = root.Weapons.GetModel(root.Weapons.currentRifleKey.Value)!;
+        Assert.Equal(WeaponType.Rifle, rifle.type);
+        rifle.rifleCrosshairIndex = 2;
+        game.Game.RestartLevel();
+        game.RunUntil(() => root.Mission.isPlaying.Value, "the restarted level did not play");
+        var crosshair = host.World.FindFirst<CrosshairView>()!;
+        Assert.Equal(2, crosshair.CurrentContainer);
+
+        root.Mission.characterState.Value = CharacterState.Cover;
+        host.RunFor(0.3f);
+        Assert.True(crosshair.View.Visible);
+        Assert.True(crosshair.containers[2].View.Visible);
+    }
+
+    [Theory]
+    [InlineData(CharacterState.Cover, CharacterState.Aim)]
+    [InlineData(CharacterState.MachineGunIdle, CharacterState.MachineGunFire)]
+    public void A_finger_on_the_aim_button_aims(CharacterState from, CharacterState to)
+    {
+        using var game = GameFixture.InTutorial();
+        var (host, mission) = (game.Host, game.Root.Mission);
+        var button = PanelManager.Get(AimButtonView.Key)!;
+        mission.bulletCount.Value = 5;
+        mission.characterState.Value = from;
+        host.RunFor(0.3f);
+        Assert.True(button.Visible);
+
+        // Held down, as a player aims; the press alone starts it.
+        host.TouchDown(RectTransform.Ensure(button.SceneObject).ScreenCenter);
+        host.Step();
+        Assert.Equal(to, mission.characterState.Value);
+        Assert.False(button.Visible);
+    }
+
+    [Fact]
+    public void An_empty_magazine_takes_the_aim_button_away()
+    {
+        using var game = GameFixture.InTutorial();
+        var (host, mission) = (game.Host, game.Root.Mission);
+        var button = PanelManager.Get(AimButtonView.Key)!;
+        mission.bulletCount.Value = 0;
+        mission.characterState.Value = CharacterState.Cover;
+        host.RunFor(0.3f);
+        Assert.False(button.Visible);
+        host.Tap(RectTransform.Ensure(button.SceneObject).ScreenCenter);
+        host.Step();
+        Assert.Equal(CharacterState.Cover, mission.characterState.Value);
+    }
+
+    [Fact]
+    public void The_aim_hint_shows_on_the_first_mission_only()
+    {
+        using (var first = GameFixture.InTutorial())
+        {
+            first.Root.Mission.characterState.Value = CharacterState.Cover;
+            first.Host.RunFor(0.5f);
+            Assert.True(first.World.FindFirst<AimTutorial>()!.View.Visible);
+        }
+
+        using var later = GameFixture.InLevel(0, 3);
+        later.Root.Mission.characterState.Value = CharacterState.Cover;
+        later.Host.RunFor(0.5f);
+        Assert.False(later.World.FindFirst<AimTutorial>()!.View.Visible);
+    }
+}
