@@ -45,8 +45,13 @@ public sealed class GameHudInMissionTests
         var rifle = root.Weapons.GetModel(root.Weapons.currentRifleKey.Value)!;
         Assert.Equal(WeaponType.Rifle, rifle.type);
         rifle.rifleCrosshairIndex = 2;
+        var hud = game.Game.gameHudManager!;
         game.Game.RestartLevel();
+        Assert.False(hud.View.Visible);
         game.RunUntil(() => root.Mission.isPlaying.Value, "the restarted level did not play");
+
+        // The restart builds the game scene afresh, its HUD with it.
+        Assert.True(game.Game.gameHudManager!.View.Visible);
         var crosshair = host.World.FindFirst<CrosshairView>()!;
         Assert.Equal(2, crosshair.CurrentContainer);
 
@@ -54,6 +59,16 @@ public sealed class GameHudInMissionTests
         host.RunFor(0.3f);
         Assert.True(crosshair.View.Visible);
         Assert.True(crosshair.containers[2].View.Visible);
+    }
+
+    [Fact]
+    public void The_hud_goes_when_the_level_is_complete()
+    {
+        using var game = GameFixture.InTutorial();
+        var hud = game.Game.gameHudManager!;
+        Assert.True(hud.View.Visible);
+        ChapterManager.Instance!.CurrentLevelController!.Finish();
+        Assert.False(hud.View.Visible);
     }
 
     [Theory]

@@ -48,16 +48,17 @@ public sealed class GameManager : Behaviour
         // Clearing the enemy targeting registry joins here with the enemies.
         isPlaying?.Value = true;
         levelCompleteEvent?.Register(_onLevelCompleted!);
-        gameHudManager?.Init();
         var chapters = ChapterManager.Instance;
         chapters?.CurrentLevelController?.StartFirstStep();
         AnalyticsController.LevelStarted(chapters?.CurrentLevelID ?? 0);
+        gameHudManager?.Init();
     }
 
     public void PauseGame() => TimeManager.SetConstTimeScale(0f);
 
     public void UnpauseGame()
     {
+        gameHudManager?.Show();
         StartRoutine(ResumeNextFrame());
     }
 
@@ -65,6 +66,7 @@ public sealed class GameManager : Behaviour
     {
         isPlaying?.Value = false;
         restartEvent?.Raise();
+        gameHudManager?.Hide();
         TimeManager.ResetTime();
         ChapterManager.Instance?.RestartLevel();
     }
@@ -73,6 +75,7 @@ public sealed class GameManager : Behaviour
     {
         backToMenuEvent?.Raise();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
+        gameHudManager?.Hide();
         ChapterManager.Instance?.BackToMenu(false);
         isPlaying?.Value = false;
         TimeManager.ResetTime();
@@ -82,6 +85,7 @@ public sealed class GameManager : Behaviour
     public void OnLevelCompleted()
     {
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
+        gameHudManager?.Hide();
     }
 
     protected override void OnDestroyed()
