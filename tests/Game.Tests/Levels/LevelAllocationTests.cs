@@ -24,6 +24,10 @@ public sealed class LevelAllocationTests
 
         MissionStartTests.PlayLevel(host, chapters.CurrentLevelController!);
         Assert.True(host.RunUntil(() => !chapters.IsTutorial && root.Mission.isPlaying.Value, 30f), "the first mission did not follow the tutorial");
+
+        // Held on its first run: a cover with nobody left to fight would end the mission under the measurement.
+        Assert.True(host.RunUntil(() => root.Mission.characterState.Value == _Game.Domains.Player.Scripts.CharacterState.Running, 5f), "the player did not set off");
+        _Game.Domains.Player.Scripts.PlayerController.Instance!.movementController!.Enabled = false;
         host.RunFor(3f);
         Assert.Equal(0, SteadyFrame(host, root));
         Assert.True(root.Mission.isPlaying.Value, "the first mission ended while measured");

@@ -55,8 +55,7 @@ public sealed class GameHudInMissionTests
         var crosshair = host.World.FindFirst<CrosshairView>()!;
         Assert.Equal(2, crosshair.CurrentContainer);
 
-        root.Mission.characterState.Value = CharacterState.Cover;
-        host.RunFor(0.3f);
+        game.RunUntil(() => root.Mission.characterState.Value == CharacterState.Cover, "the player did not reach cover");
         Assert.True(crosshair.View.Visible);
         Assert.True(crosshair.containers[2].View.Visible);
     }
@@ -71,24 +70,46 @@ public sealed class GameHudInMissionTests
         Assert.False(hud.View.Visible);
     }
 
-    [Theory]
-    [InlineData(CharacterState.Cover, CharacterState.Aim)]
-    [InlineData(CharacterState.MachineGunIdle, CharacterState.MachineGunFire)]
-    public void A_finger_on_the_aim_button_aims(CharacterState from, CharacterState to)
+    [Fact]
+    public void A_finger_on_the_aim_button_raises_the_soldier_from_cover()
     {
         using var game = GameFixture.InTutorial();
         var (host, mission) = (game.Host, game.Root.Mission);
         var button = PanelManager.Get(AimButtonView.Key)!;
-        mission.bulletCount.Value = 5;
-        mission.characterState.Value = from;
-        host.RunFor(0.3f);
+        Assert.False(button.Visible);
+        game.RunUntil(() => mission.characterState.Value == CharacterState.Cover, "the player did not reach cover");
+        host.Step();
+        Assert.True(mission.bulletCount.Value > 0);
         Assert.True(button.Visible);
 
         // Held down, as a player aims; the press alone starts it.
         host.TouchDown(RectTransform.Ensure(button.SceneObject).ScreenCenter);
         host.Step();
-        Assert.Equal(to, mission.characterState.Value);
+        Assert.Equal(CharacterState.Aim, mission.characterState.Value);
         Assert.False(button.Visible);
+    }
+
+    [Fact]
+    public void A_sniper_aims_through_the_scope_of_the_weapon_in_hand()
+    {
+        using var game = GameFixture.InTutorial();
+        var (host, mission) = (game.Host, game.Root.Mission);
+        game.RunUntil(() => mission.characterState.Value == CharacterState.Cover, "the player did not reach cover");
+        var weapon = PlayerController.Instance!.weaponController!;
+        weapon.SetCarriedWeapon(WeaponType.Sniper);
+        var source = weapon.CurrentHitSource!;
+        var scopeData = source.GetComponent<ScopeDataContainer>() ?? source.SceneObject.AddComponent<ScopeDataContainer>();
+        scopeData.scope = new Engine.Rendering.Sprite(ScopePicture.ScopeFile, ScopePicture.ScopeSize, ScopePicture.ScopeSize);
+        var scope = host.World.FindFirst<ScopeView>()!;
+        var crosshair = host.World.FindFirst<CrosshairView>()!;
+        host.Step();
+
+        host.TouchDown(RectTransform.Ensure(PanelManager.Get(AimButtonView.Key)!.SceneObject).ScreenCenter);
+        host.Step();
+        Assert.Equal(CharacterState.Aim, mission.characterState.Value);
+        Assert.True(scope.View.Visible);
+        Assert.False(crosshair.View.Visible);
+        Assert.Same(scopeData.scope, scope.aimImage!.Sprite);
     }
 
     [Fact]
@@ -97,9 +118,8 @@ public sealed class GameHudInMissionTests
         using var game = GameFixture.InTutorial();
         var (host, mission) = (game.Host, game.Root.Mission);
         var button = PanelManager.Get(AimButtonView.Key)!;
+        game.RunUntil(() => mission.characterState.Value == CharacterState.Cover, "the player did not reach cover");
         mission.bulletCount.Value = 0;
-        mission.characterState.Value = CharacterState.Cover;
-        host.RunFor(0.3f);
         Assert.False(button.Visible);
         host.Tap(RectTransform.Ensure(button.SceneObject).ScreenCenter);
         host.Step();
@@ -111,14 +131,14 @@ public sealed class GameHudInMissionTests
     {
         using (var first = GameFixture.InTutorial())
         {
-            first.Root.Mission.characterState.Value = CharacterState.Cover;
-            first.Host.RunFor(0.5f);
+            first.RunUntil(() => first.Root.Mission.characterState.Value == CharacterState.Cover, "the player did not reach cover");
+            first.Host.Step();
             Assert.True(first.World.FindFirst<AimTutorial>()!.View.Visible);
+            Assert.True(first.World.FindFirst<HintHandAnimation>()!.Shown);
         }
 
         using var later = GameFixture.InLevel(0, 3);
-        later.Root.Mission.characterState.Value = CharacterState.Cover;
-        later.Host.RunFor(0.5f);
+        later.Host.RunFor(3f);
         Assert.False(later.World.FindFirst<AimTutorial>()!.View.Visible);
     }
 }

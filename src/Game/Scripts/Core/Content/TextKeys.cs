@@ -86,6 +86,11 @@ public static class TextKeys
     public const string SaveNewerVersion = "save_newer_version";
     public const string SaveRecordSetAside = "save_record_set_aside";
 
+    // Shot feedback over a hit enemy.
+    public const string Critical = "critical";
+    public const string Double = "double";
+    public const string Headshot = "headshot";
+
     // Mission HUD.
     public const string HudReloading = "hud_reloading";
     public const string HudSpotted = "hud_spotted";

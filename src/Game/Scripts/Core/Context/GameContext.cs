@@ -1,8 +1,11 @@
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Hud.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Perk.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Objects;
@@ -79,6 +82,13 @@ public sealed class GameContext : IDisposable
 
     public LineInfoManager? LineInfo { get; set; }
 
+    public PerkManager? Perks { get; set; }
+
+    public BulletManager? Bullets { get; set; }
+
+    /// <summary>The player of the loaded game scene.</summary>
+    public PlayerController? Player { get; set; }
+
     public StepInfoView? StepInfo { get; set; }
 
     /// <summary>Lets go of a sound manager that released itself (its parent was destroyed).</summary>
@@ -130,6 +140,9 @@ public sealed class GameContext : IDisposable
         Chapters = null;
         Binder = null;
         LineInfo = null;
+        Perks = null;
+        Bullets = null;
+        Player = null;
         StepInfo = null;
         if (World.Context == this)
         {

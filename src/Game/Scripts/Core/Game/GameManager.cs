@@ -1,3 +1,4 @@
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Context.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
@@ -74,6 +75,7 @@ public sealed class GameManager : Behaviour
     public void BackToMenu()
     {
         backToMenuEvent?.Raise();
+        BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
         gameHudManager?.Hide();
         ChapterManager.Instance?.BackToMenu(false);
@@ -84,6 +86,7 @@ public sealed class GameManager : Behaviour
 
     public void OnLevelCompleted()
     {
+        BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
         gameHudManager?.Hide();
     }

@@ -3,6 +3,7 @@ using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Time.Scripts;
 using _Game.Domains.Ui.Scripts;
 using Engine.Objects;
@@ -43,6 +44,7 @@ public static class GameHudBuilder
         scope.currentWeaponType = mission.currentWeaponType;
         scope.aimOnTarget = mission.aimOnTarget;
         scope.isBulletTime = mission.isBulletTime;
+        scope.currentScope = CurrentScope;
 
         var crosshair = BuildCrosshair(hud, ScopeDot());
         crosshair.characterState = mission.characterState;
@@ -99,6 +101,10 @@ public static class GameHudBuilder
         hud.SceneObject.SetActive(true);
         return hudManager;
     }
+
+    /// <summary>The scope of the weapon in the player's primary slot, found on its hit source.</summary>
+    private static ScopeDataContainer? CurrentScope() =>
+        PlayerController.Instance?.weaponController?.CurrentHitSource?.GetComponent<ScopeDataContainer>();
 
     private static Sprite ScopeDot() => new(ScopePicture.DotFile, ScopePicture.DotSize, ScopePicture.DotSize);
 
