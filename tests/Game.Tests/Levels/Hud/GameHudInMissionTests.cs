@@ -113,6 +113,23 @@ public sealed class GameHudInMissionTests
     }
 
     [Fact]
+    public void The_reload_button_refills_the_magazine_and_hides_the_aim_button_meanwhile()
+    {
+        using var game = GameFixture.InTutorial();
+        var (host, mission) = (game.Host, game.Root.Mission);
+        game.RunUntil(() => mission.characterState.Value == CharacterState.Cover, "the player did not reach cover");
+        var full = mission.bulletCount.Value;
+        mission.bulletCount.Value = 1;
+        host.Step();
+        Assert.True(host.TapButton("ReloadButton"));
+        Assert.True(mission.isReloading.Value);
+        Assert.False(PanelManager.Get(AimButtonView.Key)!.Visible);
+        game.RunUntil(() => !mission.isReloading.Value, "the reload did not end");
+        Assert.Equal(full, mission.bulletCount.Value);
+        Assert.True(PanelManager.Get(AimButtonView.Key)!.Visible);
+    }
+
+    [Fact]
     public void An_empty_magazine_takes_the_aim_button_away()
     {
         using var game = GameFixture.InTutorial();
