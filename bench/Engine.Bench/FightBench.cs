@@ -15,11 +15,12 @@ namespace Engine.Bench;
 /// <summary>
 /// The shipped game on a fresh save, in the training camp, with the player in cover pressing the aim button, holding
 /// the aim and releasing to fire over and over (reloads included) without hitting anything: time and managed bytes
-/// per frame, the interface collected as the window would draw it. Run with: dotnet run --project bench/Engine.Bench -c Release -- fight
+/// per frame, the interface collected as the window would draw it. The warm-up covers a first reload, whose sound
+/// is read once. Run with: dotnet run --project bench/Engine.Bench -c Release -- fight
 /// </summary>
 public static class FightBench
 {
-    private const int WarmUpFrames = 1200;
+    private const int WarmUpFrames = 2400;
     private const int MeasuredFrames = 6000;
     private const int CycleFrames = 60;
     private const int HoldFrames = 24;

@@ -69,6 +69,7 @@ public static class Program
         WorldTestScene.FadeName => Always(context => WorldTestScene.Build(context, fade: true)),
         BusyFixture.Name => Always(BusyFixture.Build),
         DemoScene.Name => Always(DemoScene.Build),
+        ShotFixture.Name => Always(ShotFixture.Build),
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
         _ when HudFixture.Matches(name) => context => HudFixture.Start(context, name, owned),

@@ -84,4 +84,24 @@ public sealed class CombatUtilityTests
         rig.Host.Step();
         Assert.Equal(new[] { "Area", "Row", "Hex_1", "Hex_2" }, hexes.hexList.Select(t => t.SceneObject.Name));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3f)]
+    [InlineData(12f)]
+    public void Spray_turns_a_shot_by_at_most_its_angle_and_not_at_all_without_one(float sprayAngle)
+    {
+        var random = new Engine.Services.SeededRandom(11);
+        var largest = 0f;
+        for (var i = 0; i < 400; i++)
+        {
+            var turned = _Game.Domains.Damage.Scripts.ShotSpray.Turn(Vector3.UnitZ, sprayAngle, random);
+            Assert.Equal(1f, turned.Length(), 4);
+            var degrees = MathF.Acos(Math.Clamp(Vector3.Dot(turned, Vector3.UnitZ), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(degrees <= sprayAngle + 0.01f, $"{degrees} over {sprayAngle}");
+            largest = MathF.Max(largest, degrees);
+        }
+
+        Assert.True(sprayAngle == 0f ? largest == 0f : largest > sprayAngle * 0.5f);
+    }
 }

@@ -155,7 +155,6 @@ public sealed class PerkAndBulletTests
     private static (CombatRig Rig, BulletManager Manager, ImpactRecorder Default, ImpactRecorder Rapid) BuildBullets()
     {
         var rig = new CombatRig();
-        BulletResources.Register(rig.World);
         var defaultRecorder = new ImpactRecorder();
         var rapidRecorder = new ImpactRecorder();
         var config = BulletResources.CreateDefaultConfig();
@@ -165,12 +164,7 @@ public sealed class PerkAndBulletTests
         rapid.modifiers.Add(rapidRecorder);
         rapid.rifleBulletName = BulletResources.MachineGunTracer;
         config.bullets.Add(rapid);
-        var o = new SceneObject(rig.World, "BulletManager");
-        o.SetActive(false);
-        var manager = o.AddComponent<BulletManager>();
-        manager.bulletConfig = config;
-        o.SetActive(true);
-        return (rig, manager, defaultRecorder, rapidRecorder);
+        return (rig, rig.AddBulletManager(config), defaultRecorder, rapidRecorder);
     }
 
     [Fact]
@@ -230,11 +224,7 @@ public sealed class PerkAndBulletTests
         rapid.bulletType = BulletType.RapidFire;
         rapid.modifiers.Add(new PerkModifier(perk));
         config.bullets.Add(rapid);
-        var o = new SceneObject(rig.World, "BulletManager");
-        o.SetActive(false);
-        var manager = o.AddComponent<BulletManager>();
-        manager.bulletConfig = config;
-        o.SetActive(true);
+        var manager = rig.AddBulletManager(config);
 
         manager.SetCurrentBullet(WeaponType.Rifle, BulletType.RapidFire);
         Assert.Equal(40f, rig.Mission.fireRateBonus.Value);

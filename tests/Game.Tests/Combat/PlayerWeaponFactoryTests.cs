@@ -40,13 +40,9 @@ public sealed class PlayerWeaponFactoryTests
     public void A_spawned_rifle_shoots_an_enemy_and_flashes_at_its_muzzle()
     {
         using var rig = new CombatRig();
-        var managerObject = new SceneObject(rig.World, "BulletManager");
-        managerObject.SetActive(false);
-        managerObject.AddComponent<BulletManager>().bulletConfig = BulletResources.CreateDefaultConfig();
+        rig.AddBulletManager(BulletResources.CreateDefaultConfig());
         var factory = new PlayerWeaponFactory(rig.Mission, new SeededRandom(2), null);
         var model = new WeaponModel { key = "test_rifle", templatePath = "models/rifle.json", type = WeaponType.Rifle };
-        factory.RegisterTemplates(rig.World, new[] { model });
-        managerObject.SetActive(true);
         rig.Mission.criticalChance.Value = 0;
         var weapon = factory.Spawn(rig.World, model)!;
         var hitSource = weapon.GetComponent<PlayerHitSource>()!;

@@ -82,4 +82,24 @@ public sealed class PracticeTargetTests
         Assert.Equal("Headshot", rig.HitSource.LastHitText);
         Assert.Equal(30, board.Health);
     }
+
+    [Fact]
+    public void Only_the_wagons_near_the_level_spawn_are_shown_once_the_level_is_there()
+    {
+        using var game = GameFixture.InTutorial();
+        var spawn = ChapterManager.Instance!.CurrentLevelController!.playerSpawnPoint!.Position;
+        var near = new SceneObject(game.World, "NearWagon");
+        near.Transform.Position = spawn + new Vector3(0f, 0f, 20f);
+        near.SetActive(false);
+        var far = new SceneObject(game.World, "FarWagon");
+        far.Transform.Position = spawn + new Vector3(0f, 0f, 80f);
+        var checker = new SceneObject(game.World, "Train").AddComponent<_Game.Domains.Time.Scripts.DistanceChecker>();
+        checker.wagons.Add(new _Game.Domains.Time.Scripts.Wagon { wagon = near, distanceThreshold = 30f });
+        checker.wagons.Add(new _Game.Domains.Time.Scripts.Wagon { wagon = far, distanceThreshold = 30f });
+
+        game.Host.Step(2);
+
+        Assert.True(near.ActiveSelf);
+        Assert.False(far.ActiveSelf);
+    }
 }

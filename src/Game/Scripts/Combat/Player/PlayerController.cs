@@ -58,6 +58,7 @@ public sealed class PlayerController : Behaviour
     private CharacterState _lastCharacterState;
     private LevelController? _stepSource;
     private WaitSeconds? _takeAimPoseWait;
+    private int _coverCheckFrame = -1;
     private Action<int>? _onCreateLevel;
     private Action? _onCompleteLevel;
     private Action? _onRestartLevel;
@@ -133,6 +134,7 @@ public sealed class PlayerController : Behaviour
         movementController?.Run(points, runSpeed, shouldSwitchToCover);
         characterState?.Value = CharacterState.Running;
         StopAllRoutines();
+        _coverCheckFrame = -1;
     }
 
     /// <summary>Plays the reload animation and sound; the reload timer is the weapon controller's.</summary>
@@ -150,6 +152,7 @@ public sealed class PlayerController : Behaviour
         DamageReceiver?.damageProf = false;
         StopAllRoutines();
         FiringRoutine = null;
+        _coverCheckFrame = -1;
     }
 
     /// <summary>Drops the soldier back behind cover: <see cref="CharacterState.BackCover"/> for half a second.</summary>
@@ -283,12 +286,18 @@ public sealed class PlayerController : Behaviour
             aimCamera.Enabled = true;
         }
 
-        StartRoutine(CoverRoutine());
+        _coverCheckFrame = World.Clock.FrameCount + 1;
     }
 
-    private IEnumerator<object?> CoverRoutine()
+    // A frame after taking cover: a machine-gun cover is manned at once.
+    protected override void OnUpdate()
     {
-        yield return null;
+        if (_coverCheckFrame < 0 || World.Clock.FrameCount < _coverCheckFrame)
+        {
+            return;
+        }
+
+        _coverCheckFrame = -1;
         if (GlobalBinder.Instance?.currentCover?.Value?.isMachinegun == true)
         {
             characterState?.Value = CharacterState.MachineGunIdle;

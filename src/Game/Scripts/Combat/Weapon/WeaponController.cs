@@ -57,14 +57,17 @@ public sealed class WeaponController : Behaviour
 
     private Repeater? _repeater;
     private Camera? _mainCamera;
-    private Tween? _zoomTween;
-    private Tween? _reloadTween;
     private float _alarmAt = float.NaN;
     private Action<CharacterState>? _onStateChanged;
-    private Func<float>? _getFieldOfView;
-    private Action<float>? _setFieldOfView;
-    private Action<float>? _setReloadPercentage;
-    private Action? _reloadCompleted;
+
+    // The zoom and the reload run in the frame, so a shot cycle makes no tween.
+    private bool _zooming;
+    private float _zoomFrom;
+    private float _zoomTo;
+    private float _zoomElapsed;
+    private bool _reloading;
+    private float _reloadDuration;
+    private float _reloadElapsed;
 
     public WeaponModel? PrimaryWeaponModel => viewController?.PrimaryWeaponModel;
 
@@ -75,10 +78,6 @@ public sealed class WeaponController : Behaviour
         _repeater = new Repeater(World.Clock);
         _mainCamera = FindMainCamera();
         _onStateChanged = OnStateChanged;
-        _getFieldOfView = () => aimCamera?.FieldOfView ?? WideView;
-        _setFieldOfView = value => aimCamera?.FieldOfView = value;
-        _setReloadPercentage = value => reloadPercentage?.Value = value;
-        _reloadCompleted = ReloadCompleted;
         if (characterState != null)
         {
             characterState.Changed += _onStateChanged;
@@ -91,9 +90,6 @@ public sealed class WeaponController : Behaviour
         {
             characterState.Changed -= _onStateChanged;
         }
-
-        _zoomTween?.Kill();
-        _reloadTween?.Kill();
     }
 
     public void StartLevel(LevelController level) => SetCarriedWeapon(level.WeaponToUse);
@@ -169,16 +165,19 @@ public sealed class WeaponController : Behaviour
         isReloading?.Value = true;
         var type = CurrentHitSource?.GunConfig?.weaponType ?? PrimaryWeaponModel?.type ?? WeaponType.Rifle;
         var duration = type == WeaponType.Rifle ? smgReloadDuration?.Value ?? 0f : sniperReloadDuration?.Value ?? 0f;
-        _reloadTween?.Kill();
-        _reloadTween = World.Tweens.Number(0f, 1f, duration, _setReloadPercentage!)
-            .SetEase(Ease.Linear)
-            .SetLink(SceneObject, LinkMode.KeepWhileInactive)
-            .OnComplete(_reloadCompleted);
+        _reloading = true;
+        _reloadDuration = duration;
+        _reloadElapsed = 0f;
+        reloadPercentage?.Value = 0f;
+        if (duration <= 0f)
+        {
+            ReloadCompleted();
+        }
     }
 
     private void ReloadCompleted()
     {
-        _reloadTween = null;
+        _reloading = false;
         SetFullMagazine();
         reloadPercentage?.Value = 0f;
 
@@ -193,6 +192,28 @@ public sealed class WeaponController : Behaviour
 
     protected override void OnUpdate()
     {
+        var dt = World.Clock.DeltaTime;
+        if (_reloading)
+        {
+            _reloadElapsed += dt;
+            if (_reloadElapsed >= _reloadDuration)
+            {
+                ReloadCompleted();
+            }
+            else
+            {
+                reloadPercentage?.Value = _reloadElapsed / _reloadDuration;
+            }
+        }
+
+        if (_zooming && aimCamera != null)
+        {
+            _zoomElapsed += dt;
+            var t = Math.Clamp(_zoomElapsed / ZoomDuration, 0f, 1f);
+            aimCamera.FieldOfView = _zoomFrom + ((_zoomTo - _zoomFrom) * Eases.Evaluate(Ease.OutQuad, t));
+            _zooming = t < 1f;
+        }
+
         if (!float.IsNaN(_alarmAt) && World.Clock.Time + 1e-6f >= _alarmAt)
         {
             _alarmAt = float.NaN;
@@ -252,8 +273,10 @@ public sealed class WeaponController : Behaviour
         var zoom = state is CharacterState.Idle or CharacterState.Aim
             ? model.type == WeaponType.Rifle ? RifleZoom : ScopeZoom
             : WideView;
-        _zoomTween?.Kill();
-        _zoomTween = World.Tweens.To(_getFieldOfView!, _setFieldOfView!, zoom, ZoomDuration).SetLink(SceneObject, LinkMode.KeepWhileInactive);
+        _zooming = true;
+        _zoomFrom = aimCamera.FieldOfView;
+        _zoomTo = zoom;
+        _zoomElapsed = 0f;
     }
 
     private Camera? FindMainCamera()

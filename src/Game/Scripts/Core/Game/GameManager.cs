@@ -3,6 +3,7 @@ using _Game.Domains.Context.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Hud.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
@@ -77,6 +78,7 @@ public sealed class GameManager : Behaviour
         backToMenuEvent?.Raise();
         BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
+        PlayerController.Instance?.ResetStates();
         gameHudManager?.Hide();
         ChapterManager.Instance?.BackToMenu(false);
         isPlaying?.Value = false;
