@@ -12,9 +12,9 @@ using Engine.Ui;
 namespace Game.WindowFixtures;
 
 /// <summary>
-/// "hud", "hud-aim", "hud-scope": the game as shipped into its first level (give it a fresh data folder), with the
-/// soldier put in cover holding a full magazine, as the player's controls will. "hud-aim" then puts a finger on the
-/// aim button and keeps sweeping it sideways (the rifle crosshair, spread); "hud-scope" does so with a sniper (the scope).
+/// "hud", "hud-aim", "hud-scope": the game as shipped into its first level (give it a fresh data folder), once the
+/// soldier is in cover. "hud-aim" then puts a finger on the aim button and keeps sweeping it sideways (the rifle
+/// crosshair, spread); "hud-scope" does so with a sniper in hand (the scope).
 /// </summary>
 internal sealed class HudFixture : Behaviour
 {
@@ -53,12 +53,16 @@ internal sealed class HudFixture : Behaviour
             return;
         }
 
-        _frames++;
-        if (_frames == 0)
+        // Waits for the soldier to run into cover with the weapon loaded, as a player would.
+        if (_frames < 0 && mission.characterState.Value != CharacterState.Cover)
         {
-            mission.bulletCount.Value = 7;
-            mission.currentWeaponType.Value = _mode == ScopeName ? WeaponType.Sniper : WeaponType.Rifle;
-            mission.characterState.Value = CharacterState.Cover;
+            return;
+        }
+
+        _frames++;
+        if (_frames == 0 && _mode == ScopeName)
+        {
+            PlayerController.Instance?.weaponController?.SetCarriedWeapon(WeaponType.Sniper);
             return;
         }
 

@@ -146,13 +146,16 @@ public sealed class InterfaceContrastTests
                 break;
             case "mission cover":
                 // The HUD in cover: the aim hint, the magazine on the reload button, the pause button.
-                root.Mission.bulletCount.Value = 7;
-                root.Mission.characterState.Value = CharacterState.Cover;
+                Assert.True(host.RunUntil(() => root.Mission.characterState.Value == CharacterState.Cover, 10f), "the player did not reach cover");
                 break;
             case "mission aim":
-                // Aiming while spotted and reloading: the warning and the reload text.
+                // Aiming (the finger held on the aim button) while spotted and reloading: the warning and the reload text.
+                Assert.True(host.RunUntil(() => root.Mission.characterState.Value == CharacterState.Cover, 10f), "the player did not reach cover");
+                host.Step();
+                host.TouchDown(RectTransform.Ensure(PanelManager.Get(_Game.Domains.Hud.Scripts.AimButtonView.Key)!.SceneObject).ScreenCenter);
+                host.Step();
+                Assert.Equal(CharacterState.Aim, root.Mission.characterState.Value);
                 root.Mission.alarm.Value = true;
-                root.Mission.characterState.Value = CharacterState.Aim;
                 root.Mission.playerSpotPercent.Value = 1f;
                 root.Mission.reloadPercentage.Value = 0.5f;
                 break;

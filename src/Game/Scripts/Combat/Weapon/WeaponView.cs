@@ -65,14 +65,17 @@ public sealed class WeaponView : Behaviour
         CurrentHitSource = null;
     }
 
-    private WeaponModel? Find(string key)
+    private WeaponModel? Find(string key) => FindModel(weaponModels, key);
+
+    /// <summary>The model with this key in a list of models, or null.</summary>
+    internal static WeaponModel? FindModel(WeaponModelValueList? models, string key)
     {
-        if (weaponModels == null)
+        if (models == null)
         {
             return null;
         }
 
-        foreach (var model in weaponModels)
+        foreach (var model in models)
         {
             if (model.key == key)
             {

@@ -77,21 +77,5 @@ public sealed class WeaponViewController : Behaviour
         }
     }
 
-    private WeaponModel? Find(string key)
-    {
-        if (weaponModelValueList == null)
-        {
-            return null;
-        }
-
-        foreach (var model in weaponModelValueList)
-        {
-            if (model.key == key)
-            {
-                return model;
-            }
-        }
-
-        return null;
-    }
+    private WeaponModel? Find(string key) => WeaponView.FindModel(weaponModelValueList, key);
 }

@@ -3,6 +3,7 @@ using _Game.Domains.Context.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Hud.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
@@ -49,16 +50,17 @@ public sealed class GameManager : Behaviour
         // Clearing the enemy targeting registry joins here with the enemies.
         isPlaying?.Value = true;
         levelCompleteEvent?.Register(_onLevelCompleted!);
-        gameHudManager?.Init();
         var chapters = ChapterManager.Instance;
         chapters?.CurrentLevelController?.StartFirstStep();
         AnalyticsController.LevelStarted(chapters?.CurrentLevelID ?? 0);
+        gameHudManager?.Init();
     }
 
     public void PauseGame() => TimeManager.SetConstTimeScale(0f);
 
     public void UnpauseGame()
     {
+        gameHudManager?.Show();
         StartRoutine(ResumeNextFrame());
     }
 
@@ -66,6 +68,7 @@ public sealed class GameManager : Behaviour
     {
         isPlaying?.Value = false;
         restartEvent?.Raise();
+        gameHudManager?.Hide();
         TimeManager.ResetTime();
         ChapterManager.Instance?.RestartLevel();
     }
@@ -75,6 +78,8 @@ public sealed class GameManager : Behaviour
         backToMenuEvent?.Raise();
         BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
+        PlayerController.Instance?.ResetStates();
+        gameHudManager?.Hide();
         ChapterManager.Instance?.BackToMenu(false);
         isPlaying?.Value = false;
         TimeManager.ResetTime();
@@ -85,6 +90,7 @@ public sealed class GameManager : Behaviour
     {
         BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
+        gameHudManager?.Hide();
     }
 
     protected override void OnDestroyed()

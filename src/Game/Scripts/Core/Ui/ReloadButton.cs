@@ -137,8 +137,13 @@ public sealed class ReloadButton : Behaviour
             return;
         }
 
-        // The reload itself (the sub-step's machine gun while on one, else the player's weapon controller) joins
-        // here with the player controller.
+        // On a machine gun the sub-step's gun reloads; until the mounted gun is in, there is nothing to reload there.
+        if (characterState?.Value != CharacterState.MachineGunIdle && PlayerController.Instance is { } player)
+        {
+            player.ReloadWeapon();
+            player.weaponController?.ReloadWeapon();
+        }
+
         if (arrowParent == null)
         {
             return;

@@ -3,6 +3,7 @@ using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Time.Scripts;
 using _Game.Domains.Ui.Scripts;
 using Engine.Objects;
@@ -43,6 +44,7 @@ public static class GameHudBuilder
         scope.currentWeaponType = mission.currentWeaponType;
         scope.aimOnTarget = mission.aimOnTarget;
         scope.isBulletTime = mission.isBulletTime;
+        scope.currentScope = CurrentScope;
 
         var crosshair = BuildCrosshair(hud, ScopeDot());
         crosshair.characterState = mission.characterState;
@@ -100,6 +102,10 @@ public static class GameHudBuilder
         return hudManager;
     }
 
+    /// <summary>The scope of the weapon in the player's primary slot, found on its hit source.</summary>
+    private static ScopeDataContainer? CurrentScope() =>
+        PlayerController.Instance?.weaponController?.CurrentHitSource?.GetComponent<ScopeDataContainer>();
+
     private static Sprite ScopeDot() => new(ScopePicture.DotFile, ScopePicture.DotSize, ScopePicture.DotSize);
 
     private static ScopeView BuildScope(RectTransform hud, GameRoot root)
@@ -109,17 +115,15 @@ public static class GameHudBuilder
         var view = rect.SceneObject.AddComponent<PanelView>();
         view.showDuration = 0.1f;
         view.hideDuration = 0.1f;
-        var lens = UiBuilder.CreateImage(rect, "Scope", new Vector2(ScopeSide, ScopeSide), Color.White,
+        var lens = Decor(rect, "Scope", new Vector2(ScopeSide, ScopeSide), Color.White,
             new Sprite(ScopePicture.ScopeFile, ScopePicture.ScopeSize, ScopePicture.ScopeSize));
-        lens.RaycastTarget = false;
 
         // Housing past the picture's edges, so a window wider or taller than the picture shows no world around it.
         Housing(lens.RectTransform, "HousingLeft", new Vector2(-1f, 0.5f), new Vector2(4000f, ScopeSide + 8000f));
         Housing(lens.RectTransform, "HousingRight", new Vector2(2f, 0.5f), new Vector2(4000f, ScopeSide + 8000f));
         Housing(lens.RectTransform, "HousingTop", new Vector2(0.5f, 2f), new Vector2(ScopeSide, 4000f));
         Housing(lens.RectTransform, "HousingBottom", new Vector2(0.5f, -1f), new Vector2(ScopeSide, 4000f));
-        var dot = UiBuilder.CreateImage(lens.RectTransform, "Dot", new Vector2(14f, 14f), Color.Black, ScopeDot());
-        dot.RaycastTarget = false;
+        var dot = Decor(lens.RectTransform, "Dot", new Vector2(14f, 14f), Color.Black, ScopeDot());
 
         var scope = rect.SceneObject.AddComponent<ScopeView>();
         scope.aimImage = lens;
@@ -130,8 +134,7 @@ public static class GameHudBuilder
 
     private static void Housing(RectTransform lens, string name, Vector2 centre, Vector2 size)
     {
-        var side = UiBuilder.CreateImage(lens, name, size, Color.Black);
-        side.RaycastTarget = false;
+        var side = Decor(lens, name, size, Color.Black);
         side.RectTransform.SetAnchors(centre, centre);
     }
 
@@ -184,8 +187,7 @@ public static class GameHudBuilder
         {
             var sx = i % 2 == 0 ? -1f : 1f;
             var sy = i < 2 ? 1f : -1f;
-            var stroke = UiBuilder.CreateImage(marker, "Stroke" + i, new Vector2(8f, 34f), UiStyle.Brass);
-            stroke.RaycastTarget = false;
+            var stroke = Decor(marker, "Stroke" + i, new Vector2(8f, 34f), UiStyle.Brass);
             stroke.RectTransform.AnchoredPosition = new Vector2(sx * 40f, sy * 40f);
             stroke.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sx * sy * MathF.PI / 4f);
         }
@@ -207,8 +209,7 @@ public static class GameHudBuilder
 
     private static void Tick(CrosshairItemContainer container, Vector2 size, Vector2 closed, Vector2 open)
     {
-        var image = UiBuilder.CreateImage(Rect(container), "Tick" + container.pieces.Count, size, Color.White);
-        image.RaycastTarget = false;
+        var image = Decor(Rect(container), "Tick" + container.pieces.Count, size, Color.White);
         image.RectTransform.AnchoredPosition = closed;
         var part = image.SceneObject.AddComponent<CrosshairPart>();
         part.endPosition = new Vector3(closed, 0f);
@@ -219,8 +220,7 @@ public static class GameHudBuilder
 
     private static void Centre(CrosshairItemContainer container, Sprite dot, float size)
     {
-        var image = UiBuilder.CreateImage(Rect(container), "Centre", new Vector2(size, size), Color.White, dot);
-        image.RaycastTarget = false;
+        var image = Decor(Rect(container), "Centre", new Vector2(size, size), Color.White, dot);
         container.crosshairImages.Add(image);
     }
 
@@ -242,11 +242,7 @@ public static class GameHudBuilder
         var template = hud.World.CreateTemplate("StepPoint");
         RectTransform.Ensure(template).SizeDelta = new Vector2(90f, 22f);
         template.AddComponent<Image>().Color = UiStyle.Backdrop.WithAlpha(0.75f);
-        var fill = UiBuilder.CreateImage(RectTransform.Ensure(template), "Fill", Vector2.Zero, UiStyle.Brass);
-        fill.RectTransform.Stretch(3f, 3f, 3f, 3f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = ImageFillMethod.Horizontal;
-        fill.RaycastTarget = false;
+        var fill = BarFill(RectTransform.Ensure(template), UiStyle.Brass);
         var item = template.AddComponent<FillItem>();
         item.fillImage = fill;
         item.startFillAmount = 0f;
@@ -266,15 +262,10 @@ public static class GameHudBuilder
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksTouches = false;
         icons.CreateImage(rect, "Icon", GameIcons.Spotted, new Vector2(56f, 56f), UiStyle.Khaki).RectTransform.AnchoredPosition = new Vector2(-205f, 36f);
-        var track = UiBuilder.CreateImage(rect, "Track", new Vector2(360f, 26f), UiStyle.Backdrop.WithAlpha(0.8f));
-        track.RaycastTarget = false;
+        var track = Decor(rect, "Track", new Vector2(360f, 26f), UiStyle.Backdrop.WithAlpha(0.8f));
         track.RectTransform.AnchoredPosition = new Vector2(20f, 36f);
-        var fill = UiBuilder.CreateImage(track.RectTransform, "Fill", Vector2.Zero, UiStyle.Message.WithAlpha(1f));
-        fill.RectTransform.Stretch(3f, 3f, 3f, 3f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = ImageFillMethod.Horizontal;
+        var fill = BarFill(track.RectTransform, UiStyle.Message.WithAlpha(1f));
         fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
         var info = Pill(rect, "SpottedInfo", TextKeys.HudSpotted, new Vector2(440f, 64f), new Vector2(0f, -34f), UiStyle.Message.WithAlpha(1f));
 
         var view = rect.SceneObject.AddComponent<PlayerSpotView>();
@@ -290,14 +281,12 @@ public static class GameHudBuilder
         rect.AnchoredPosition = new Vector2(0f, -260f);
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksTouches = false;
-        var ring = UiBuilder.CreateImage(rect, "Track", new Vector2(110f, 110f), UiStyle.Backdrop.WithAlpha(0.7f), ScopeDot());
-        ring.RaycastTarget = false;
+        var ring = Decor(rect, "Track", new Vector2(110f, 110f), UiStyle.Backdrop.WithAlpha(0.7f), ScopeDot());
         ring.RectTransform.AnchoredPosition = new Vector2(0f, 45f);
-        var fill = UiBuilder.CreateImage(ring.RectTransform, "Fill", new Vector2(96f, 96f), UiStyle.Brass, ScopeDot());
+        var fill = Decor(ring.RectTransform, "Fill", new Vector2(96f, 96f), UiStyle.Brass, ScopeDot());
         fill.Type = ImageType.Filled;
         fill.FillMethod = ImageFillMethod.Radial360;
         fill.FillOrigin = 2;
-        fill.RaycastTarget = false;
         var info = Pill(rect, "ReloadInfo", TextKeys.HudReloading, new Vector2(330f, 64f), new Vector2(0f, -70f), UiStyle.Panel.WithAlpha(1f));
 
         var view = rect.SceneObject.AddComponent<ReloadView>();
@@ -315,11 +304,9 @@ public static class GameHudBuilder
         band.RectTransform.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         band.RectTransform.Pivot = new Vector2(0.5f, 0f);
         band.RectTransform.AnchoredPosition = Vector2.Zero;
-        var disc = UiBuilder.CreateImage(band.RectTransform, "Disc", AimButtonSize, UiStyle.Panel, ScopeDot());
-        disc.RaycastTarget = false;
+        var disc = Decor(band.RectTransform, "Disc", AimButtonSize, UiStyle.Panel, ScopeDot());
         disc.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
-        var rim = UiBuilder.CreateImage(disc.RectTransform, "Rim", AimButtonSize - new Vector2(30f, 30f), UiStyle.Khaki.WithAlpha(0.25f), ScopeDot());
-        rim.RaycastTarget = false;
+        var rim = Decor(disc.RectTransform, "Rim", AimButtonSize - new Vector2(30f, 30f), UiStyle.Khaki.WithAlpha(0.25f), ScopeDot());
         icons.CreateImage(disc.RectTransform, "Icon", GameIcons.Aim, new Vector2(170f, 170f), UiStyle.Khaki);
 
         var view = band.SceneObject.AddComponent<PanelView>();
@@ -344,8 +331,9 @@ public static class GameHudBuilder
         button.RectTransform.Pivot = new Vector2(1f, 0f);
         button.RectTransform.AnchoredPosition = new Vector2(-40f, 150f);
         var content = UiBuilder.CreateStretched(button.RectTransform, "Content");
-        content.SceneObject.AddComponent<Image>().Color = UiStyle.Panel;
-        content.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        var backing = content.SceneObject.AddComponent<Image>();
+        backing.Color = UiStyle.Panel;
+        backing.RaycastTarget = false;
         var arrow = icons.CreateImage(content, "Arrow", GameIcons.Reload, new Vector2(90f, 90f), UiStyle.Khaki);
         arrow.RectTransform.AnchoredPosition = new Vector2(0f, 36f);
         var ammo = UiBuilder.CreateRect(content, "Ammo", new Vector2(180f, 70f));
@@ -370,9 +358,8 @@ public static class GameHudBuilder
 
     private static BulletView BuildBulletView(RectTransform hud, GameIcons icons)
     {
-        var pill = UiBuilder.CreateImage(hud, nameof(BulletView), new Vector2(200f, 90f), UiStyle.Panel);
+        var pill = Decor(hud, nameof(BulletView), new Vector2(200f, 90f), UiStyle.Panel);
         pill.SceneObject.SetActive(false);
-        pill.RaycastTarget = false;
         pill.RectTransform.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         pill.RectTransform.Pivot = new Vector2(1f, 0f);
         pill.RectTransform.AnchoredPosition = new Vector2(-40f, 150f);
@@ -407,11 +394,28 @@ public static class GameHudBuilder
         return tutorial;
     }
 
+    /// <summary>The filling part of a bar, inset in its track, filling from the left.</summary>
+    private static Image BarFill(RectTransform track, Color color)
+    {
+        var fill = Decor(track, "Fill", Vector2.Zero, color);
+        fill.RectTransform.Stretch(3f, 3f, 3f, 3f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        return fill;
+    }
+
+    /// <summary>An image that only shows: touches pass through it to the aim button or the world.</summary>
+    private static Image Decor(RectTransform parent, string name, Vector2 size, Color color, Sprite? sprite = null)
+    {
+        var image = UiBuilder.CreateImage(parent, name, size, color, sprite);
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A line of text on a solid backing, so it reads over any scenery.</summary>
     private static Image Pill(RectTransform parent, string name, string key, Vector2 size, Vector2 position, Color backing)
     {
-        var pill = UiBuilder.CreateImage(parent, name, size, backing);
-        pill.RaycastTarget = false;
+        var pill = Decor(parent, name, size, backing);
         pill.RectTransform.AnchoredPosition = position;
         var label = UiBuilder.CreateLabel(pill.RectTransform, "Label", Vector2.Zero, string.Empty, 44f);
         label.RectTransform.Stretch(10f, 0f, 10f, 0f);

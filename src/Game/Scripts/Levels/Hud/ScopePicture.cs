@@ -22,70 +22,60 @@ public static class ScopePicture
     /// <summary>The lens picture, ScopeSize square: alpha 1 is black glass housing, 0 the clear view.</summary>
     public static byte[] DrawScope(int size = ScopeSize)
     {
-        var pixels = new byte[size * size * 4];
-        var centre = (size - 1) * 0.5f;
         var radius = size * ViewRadius;
         var rimWidth = radius * 0.22f;
         var thick = size / 128f;
         var thin = size / 512f;
         var gap = radius * 0.08f;
         var postStart = radius * 0.55f;
-        for (var y = 0; y < size; y++)
+        return Paint(size, 0, (dx, dy) =>
         {
-            for (var x = 0; x < size; x++)
+            var distance = MathF.Sqrt((dx * dx) + (dy * dy));
+
+            // Outside the lens: solid housing. Inside: a vignette that darkens toward the rim, eased so the
+            // middle stays clear, plus an anti-aliased edge.
+            var vignette = Math.Clamp((distance - (radius - rimWidth)) / rimWidth, 0f, 1f);
+            var alpha = vignette * vignette * 0.85f;
+            alpha = MathF.Max(alpha, Math.Clamp(distance - radius + 0.5f, 0f, 1f));
+
+            // A thin dark ring just inside the edge, as a lens mount shows.
+            var ring = 1f - Math.Clamp(MathF.Abs(distance - (radius - (thick * 1.5f))) - (thin * 0.5f), 0f, 1f);
+            alpha = MathF.Max(alpha, ring);
+
+            // Duplex cross hairs: thick posts from the rim, thin wires toward the centre, a gap for the dot.
+            var along = MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
+            var across = MathF.Min(MathF.Abs(dx), MathF.Abs(dy));
+            if (distance < radius && along > gap)
             {
-                var dx = x - centre;
-                var dy = y - centre;
-                var distance = MathF.Sqrt((dx * dx) + (dy * dy));
-
-                // Outside the lens: solid housing. Inside: a vignette that darkens toward the rim, eased so the
-                // middle stays clear, plus an anti-aliased edge.
-                var vignette = Math.Clamp((distance - (radius - rimWidth)) / rimWidth, 0f, 1f);
-                var alpha = vignette * vignette * 0.85f;
-                alpha = MathF.Max(alpha, Math.Clamp(distance - radius + 0.5f, 0f, 1f));
-
-                // A thin dark ring just inside the edge, as a lens mount shows.
-                var ring = 1f - Math.Clamp(MathF.Abs(distance - (radius - (thick * 1.5f))) - (thin * 0.5f), 0f, 1f);
-                alpha = MathF.Max(alpha, ring);
-
-                // Duplex cross hairs: thick posts from the rim, thin wires toward the centre, a gap for the dot.
-                var along = MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
-                var across = MathF.Min(MathF.Abs(dx), MathF.Abs(dy));
-                if (distance < radius && along > gap)
-                {
-                    var width = along > postStart ? thick : thin;
-                    alpha = MathF.Max(alpha, Math.Clamp((width * 0.5f) - across + 0.5f, 0f, 1f));
-                }
-
-                var i = ((y * size) + x) * 4;
-                pixels[i] = 0;
-                pixels[i + 1] = 0;
-                pixels[i + 2] = 0;
-                pixels[i + 3] = (byte)MathF.Round(alpha * 255f);
+                var width = along > postStart ? thick : thin;
+                alpha = MathF.Max(alpha, Math.Clamp((width * 0.5f) - across + 0.5f, 0f, 1f));
             }
-        }
 
-        return pixels;
+            return alpha;
+        });
     }
 
     /// <summary>A white disc with a soft edge, DotSize square, for the scope to tint.</summary>
     public static byte[] DrawDot(int size = DotSize)
     {
+        var radius = (size * 0.5f) - 1f;
+        return Paint(size, 255, (dx, dy) => Math.Clamp(radius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f));
+    }
+
+    /// <summary>A square of one grey, its alpha by each pixel's offset from the centre.</summary>
+    private static byte[] Paint(int size, byte grey, Func<float, float, float> alphaAt)
+    {
         var pixels = new byte[size * size * 4];
         var centre = (size - 1) * 0.5f;
-        var radius = size * 0.5f - 1f;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var dx = x - centre;
-                var dy = y - centre;
-                var alpha = Math.Clamp(radius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
                 var i = ((y * size) + x) * 4;
-                pixels[i] = 255;
-                pixels[i + 1] = 255;
-                pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(alpha * 255f);
+                pixels[i] = grey;
+                pixels[i + 1] = grey;
+                pixels[i + 2] = grey;
+                pixels[i + 3] = (byte)MathF.Round(alphaAt(x - centre, y - centre) * 255f);
             }
         }
 
