@@ -1,7 +1,10 @@
 using System.Numerics;
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Damage.Scripts;
+using _Game.Domains.Destructible.Scripts;
 using _Game.Domains.Weapon.Scripts;
+using Engine.Objects;
+using Engine.Physics;
 
 namespace Game.Tests.Combat;
 
@@ -49,6 +52,30 @@ public sealed class PlayerShotTests
         Assert.False(rig.Mission.isLastShotHit.Value);
         rig.Rig.Host.RunFor(1.1f);
         Assert.Equal(0, rig.CountEffects("GroundHit"));
+    }
+
+    [Fact]
+    public void A_shot_breaks_the_destructible_and_knocks_the_prop_it_hits()
+    {
+        using var rig = new ShotRig(WeaponType.Rifle);
+        var wall = new SceneObject(rig.World, "Wall");
+        var destructible = wall.AddComponent<DestructibleController>();
+        rig.Box("Brick", new Vector3(0f, 0f, 5f), new Vector3(1f, 1f, 0.3f), PlayerHitSource.DestructibleTag, wall.Transform);
+
+        rig.Fire();
+        Assert.True(destructible.IsBroken);
+
+        var can = new SceneObject(rig.World, "Can");
+        var body = can.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        can.AddComponent<HittableProp>();
+        wall.SetActive(false);
+        rig.Box("CanShape", new Vector3(0f, 0f, 6f), new Vector3(0.3f, 0.3f, 0.3f), PlayerHitSource.HittablePropTag, can.Transform);
+        rig.Rig.Host.Step(1);
+
+        rig.Fire();
+        Assert.False(body.IsKinematic);
+        Assert.Equal(2, rig.Mission.rifleHitCount.Value);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Content.Scripts;
+using _Game.Domains.Destructible.Scripts;
 using _Game.Domains.Fire.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Perk.Scripts;
@@ -23,6 +24,9 @@ public sealed class PlayerHitSource : Behaviour
     public const string TargetTag = "Target";
     public const string DestructibleTag = "Destructible";
     public const string HittablePropTag = "HittableProp";
+
+    /// <summary>The push a bullet gives the parts of a destructible it breaks.</summary>
+    public const float DestructibleForce = 500f;
     public const string ActiveEnvironmentTag = "ActiveEnvironment";
     public const float CastRadius = 0.03f;
     public const float CastDistance = 100f;
@@ -316,14 +320,14 @@ public sealed class PlayerHitSource : Behaviour
         var collider = nearest.Collider;
         if (collider.CompareTag(DestructibleTag))
         {
-            // The destructible's own reaction joins here with the destructibles.
+            collider.SceneObject.GetComponentInParent<DestructibleController>()?.Hit(DestructibleForce, direction, nearest.Point);
             Bullets?.Impact(nearest.Point, null);
             return true;
         }
 
         if (collider.CompareTag(HittablePropTag))
         {
-            // The prop's own reaction joins here with the hittable props.
+            collider.SceneObject.GetComponentInParent<HittableProp>()?.Hit(direction, nearest.Point);
             Bullets?.Impact(nearest.Point, null);
             if (weaponType == WeaponType.Sniper && count > 1 && _hits[1].Collider.CompareTag(TargetTag))
             {
