@@ -116,6 +116,19 @@ public sealed class AimRoutineTests
     }
 
     [Fact]
+    public void A_shot_in_bullet_time_drops_back_into_cover_at_once_with_the_aim_camera_off()
+    {
+        using var rig = new PlayerRig();
+        rig.TakeCover(WeaponType.MachineGun);
+        var start = Aim(rig);
+        rig.Mission.isBulletTime.Value = true;
+        Run(rig, start, Array.Empty<float>(), 0.3f + (2f * Frame));
+        Assert.Equal(PlayerRig.Magazine - 1, rig.Mission.bulletCount.Value);
+        Assert.Equal(CharacterState.BackCover, rig.State);
+        Assert.False(rig.Aim.Enabled);
+    }
+
+    [Fact]
     public void A_restart_gives_back_full_health_and_a_standing_soldier_even_after_death()
     {
         using var rig = new PlayerRig();
