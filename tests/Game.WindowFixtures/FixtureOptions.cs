@@ -9,7 +9,7 @@ internal sealed class FixtureOptions
         Usage: Game.WindowFixtures NAME [--frames N] [--screenshot FILE] [--data-dir DIR]
 
           NAME   window-test, world-test, world-fade, world-busy, draw-load, Demo, settings, soldiers, hud, hud-aim,
-                 hud-scope, shooting-range, revive, fail, hit-numbers, or environment:KEY[:COVER]
+                 hud-scope, shooting-range, revive, fail, hit-numbers, bullet-upsell, or environment:KEY[:COVER]
         """;
 
     public string Name { get; private set; } = string.Empty;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Health.Scripts;
 using _Game.Domains.HitInfos.Scripts;
@@ -23,13 +24,14 @@ namespace Game.WindowFixtures;
 /// save past the tutorial), with the
 /// player's health pieces built in the way the game scene builds them. "revive" shoots the player down and shows the
 /// revive offer; "fail" skips it to the fail panel; "hit-numbers" keeps hitting a point in front of the camera, so
-/// the damage number adds up and the hit words pop.
+/// the damage number adds up and the hit words pop. "bullet-upsell" offers an explosive bullet at the menu instead.
 /// </summary>
 internal sealed class HealthFixture : Behaviour
 {
     public const string ReviveName = "revive";
     public const string FailName = "fail";
     public const string HitNumbersName = "hit-numbers";
+    public const string UpsellName = "bullet-upsell";
 
     private GameRoot? _game;
     private string _mode = ReviveName;
@@ -38,7 +40,7 @@ internal sealed class HealthFixture : Behaviour
     private HitInfoController? _hitInfo;
     private IntVariable? _targetHealth;
 
-    public static bool Matches(string name) => name is ReviveName or FailName or HitNumbersName;
+    public static bool Matches(string name) => name is ReviveName or FailName or HitNumbersName or UpsellName;
 
     public static bool Start(HostContext context, string name, List<IDisposable> owned)
     {
@@ -71,7 +73,15 @@ internal sealed class HealthFixture : Behaviour
         if (!_started && World.FindFirst<LoginManager>()?.IsMenuLoaded == true && PanelManager.Get<LoadingPanel>() is not { View.Visible: true })
         {
             _started = true;
-            ChapterManager.Instance?.PlayProgressionLevel();
+            if (_mode == UpsellName)
+            {
+                ShowUpsell(game);
+            }
+            else
+            {
+                ChapterManager.Instance?.PlayProgressionLevel();
+            }
+
             return;
         }
 
@@ -143,6 +153,17 @@ internal sealed class HealthFixture : Behaviour
                 _hitInfo.ShowHitInfo(World.Localization.Get(_Game.Domains.Content.Scripts.TextKeys.Headshot));
             }
         }
+    }
+
+    // The shipped bullets hold only the default one: an explosive kind is made up here to be offered.
+    private void ShowUpsell(GameRoot game)
+    {
+        var config = BulletResources.CreateDefaultConfig();
+        var explosive = BulletResources.CreateDefaultContainer();
+        explosive.bulletType = BulletType.Explosive;
+        explosive.bulletKey = "explosive_bullet";
+        config.bullets.Add(explosive);
+        SpecialBulletUpsellPageBuilder.Build(World, game, config).Show(BulletType.Explosive);
     }
 
     private _Game.Domains.Game.Scripts.GameManager GameManager() => _Game.Domains.Game.Scripts.GameManager.Instance!;
