@@ -101,22 +101,24 @@ internal sealed class HealthFixture : Behaviour
             HealthSceneBuilder.BuildPlayer(player.SceneObject.Scene!, game.Mission, player, World.FindFirst<SoldierController>(), GameManager().aimCamera!);
             HealthSceneBuilder.BuildHud(World, game.Mission, game.Services.Haptics);
             RevivePanelBuilder.Build(World, game, GameManager());
-            Engine.Diagnostics.Log.Info($"Health fixture: built at frame {World.Clock.FrameCount}.");
+
+            // Held where it stands: a cover with nobody to fight would end the mission before the pictures.
+            player.movementController?.Enabled = false;
             return;
         }
 
         switch (_mode)
         {
             case ReviveName or FailName:
-                if (_frames == 20)
+                if (_frames == 2)
                 {
                     game.Mission.playerHealth.Value = 3;
                 }
-                else if (_frames == 40)
+                else if (_frames == 4)
                 {
                     game.Mission.playerHealth.Value = 0;
                 }
-                else if (_mode == FailName && PanelManager.Get<RevivePanel>() is { View.Visible: true } revive && _frames > 200)
+                else if (_mode == FailName && PanelManager.Get<RevivePanel>() is { View.Visible: true } revive && _frames > 160)
                 {
                     revive.skipButton?.OnClick.Invoke();
                 }
