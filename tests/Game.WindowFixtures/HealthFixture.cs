@@ -22,7 +22,7 @@ namespace Game.WindowFixtures;
 /// <summary>
 /// "revive", "fail", "hit-numbers": the game as shipped into the second mission from the menu (a fresh data folder gets a
 /// save past the tutorial), with the
-/// player's health pieces built in the way the game scene builds them. "revive" shoots the player down and shows the
+/// player's health parts built in the way the game scene builds them. "revive" shoots the player down and shows the
 /// revive offer; "fail" skips it to the fail panel; "hit-numbers" keeps hitting a point in front of the camera, so
 /// the damage number adds up and the hit words pop. "bullet-upsell" offers an explosive bullet at the menu instead.
 /// </summary>

@@ -9,7 +9,7 @@ using Engine.Ui;
 
 namespace Game.Tests.Levels.Revive;
 
-/// <summary>The health pieces built into a running mission's game scene with the calls the scene builder makes.</summary>
+/// <summary>The health parts built into a running mission's game scene with the calls the scene builder makes.</summary>
 public sealed class ReviveInGameTests
 {
     private static void BuildHealthInto(GameFixture game)
@@ -57,7 +57,7 @@ public sealed class ReviveInGameTests
     }
 
     [Fact]
-    public void The_health_pieces_and_a_floating_number_allocate_nothing_per_frame_in_a_held_mission()
+    public void The_health_parts_and_a_floating_number_allocate_nothing_per_frame_in_a_held_mission()
     {
         using var game = GameFixture.InLevel(0, 1, new GameRootOptions { AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
         BuildHealthInto(game);
