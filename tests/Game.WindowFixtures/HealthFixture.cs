@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Health.Scripts;
 using _Game.Domains.HitInfos.Scripts;
@@ -21,15 +22,16 @@ namespace Game.WindowFixtures;
 /// <summary>
 /// "revive", "fail", "hit-numbers": the game as shipped into the second mission from the menu (a fresh data folder gets a
 /// save past the tutorial), with the
-/// player's health pieces built in the way the game scene builds them. "revive" shoots the player down and shows the
+/// player's health parts built in the way the game scene builds them. "revive" shoots the player down and shows the
 /// revive offer; "fail" skips it to the fail panel; "hit-numbers" keeps hitting a point in front of the camera, so
-/// the damage number adds up and the hit words pop.
+/// the damage number adds up and the hit words pop. "bullet-upsell" offers an explosive bullet at the menu instead.
 /// </summary>
 internal sealed class HealthFixture : Behaviour
 {
     public const string ReviveName = "revive";
     public const string FailName = "fail";
     public const string HitNumbersName = "hit-numbers";
+    public const string UpsellName = "bullet-upsell";
 
     private GameRoot? _game;
     private string _mode = ReviveName;
@@ -38,7 +40,7 @@ internal sealed class HealthFixture : Behaviour
     private HitInfoController? _hitInfo;
     private IntVariable? _targetHealth;
 
-    public static bool Matches(string name) => name is ReviveName or FailName or HitNumbersName;
+    public static bool Matches(string name) => name is ReviveName or FailName or HitNumbersName or UpsellName;
 
     public static bool Start(HostContext context, string name, List<IDisposable> owned)
     {
@@ -71,7 +73,15 @@ internal sealed class HealthFixture : Behaviour
         if (!_started && World.FindFirst<LoginManager>()?.IsMenuLoaded == true && PanelManager.Get<LoadingPanel>() is not { View.Visible: true })
         {
             _started = true;
-            ChapterManager.Instance?.PlayProgressionLevel();
+            if (_mode == UpsellName)
+            {
+                ShowUpsell(game);
+            }
+            else
+            {
+                ChapterManager.Instance?.PlayProgressionLevel();
+            }
+
             return;
         }
 
@@ -91,22 +101,24 @@ internal sealed class HealthFixture : Behaviour
             HealthSceneBuilder.BuildPlayer(player.SceneObject.Scene!, game.Mission, player, World.FindFirst<SoldierController>(), GameManager().aimCamera!);
             HealthSceneBuilder.BuildHud(World, game.Mission, game.Services.Haptics);
             RevivePanelBuilder.Build(World, game, GameManager());
-            Engine.Diagnostics.Log.Info($"Health fixture: built at frame {World.Clock.FrameCount}.");
+
+            // Held where it stands: a cover with nobody to fight would end the mission before the pictures.
+            player.movementController?.Enabled = false;
             return;
         }
 
         switch (_mode)
         {
             case ReviveName or FailName:
-                if (_frames == 20)
+                if (_frames == 2)
                 {
                     game.Mission.playerHealth.Value = 3;
                 }
-                else if (_frames == 40)
+                else if (_frames == 4)
                 {
                     game.Mission.playerHealth.Value = 0;
                 }
-                else if (_mode == FailName && PanelManager.Get<RevivePanel>() is { View.Visible: true } revive && _frames > 200)
+                else if (_mode == FailName && PanelManager.Get<RevivePanel>() is { View.Visible: true } revive && _frames > 160)
                 {
                     revive.skipButton?.OnClick.Invoke();
                 }
@@ -143,6 +155,17 @@ internal sealed class HealthFixture : Behaviour
                 _hitInfo.ShowHitInfo(World.Localization.Get(_Game.Domains.Content.Scripts.TextKeys.Headshot));
             }
         }
+    }
+
+    // The shipped bullets hold only the default one: an explosive kind is made up here to be offered.
+    private void ShowUpsell(GameRoot game)
+    {
+        var config = BulletResources.CreateDefaultConfig();
+        var explosive = BulletResources.CreateDefaultContainer();
+        explosive.bulletType = BulletType.Explosive;
+        explosive.bulletKey = "explosive_bullet";
+        config.bullets.Add(explosive);
+        SpecialBulletUpsellPageBuilder.Build(World, game, config).Show(BulletType.Explosive);
     }
 
     private _Game.Domains.Game.Scripts.GameManager GameManager() => _Game.Domains.Game.Scripts.GameManager.Instance!;

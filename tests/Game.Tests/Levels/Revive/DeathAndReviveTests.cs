@@ -131,4 +131,15 @@ public sealed class DeathAndReviveTests
         Assert.Equal("Death", failed.Fields["reason"]);
         Assert.Equal(CharacterState.Dead, rig.Mission.characterState.Value);
     }
+
+    [Fact]
+    public void A_second_revive_kit_in_the_scene_removes_itself_and_the_first_stays_the_one_reached()
+    {
+        using var rig = new ReviveRig();
+        var other = new Engine.Objects.SceneObject(rig.World, "SecondKit");
+        other.AddComponent<ReviveController>();
+        rig.Host.Step();
+        Assert.True(other.IsDestroyed);
+        Assert.Same(rig.Revive, ReviveController.Instance);
+    }
 }

@@ -3,12 +3,13 @@ using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Revive.Scripts;
 using _Game.Domains.Soldier.Scripts;
+using _Game.Domains.Boot.Scripts;
 using Engine.Services;
 using Engine.Ui;
 
 namespace Game.Tests.Levels.Revive;
 
-/// <summary>The health pieces built into a running mission's game scene with the calls the scene builder makes.</summary>
+/// <summary>The health parts built into a running mission's game scene with the calls the scene builder makes.</summary>
 public sealed class ReviveInGameTests
 {
     private static void BuildHealthInto(GameFixture game)
@@ -53,5 +54,35 @@ public sealed class ReviveInGameTests
         Assert.True(game.Host.TapButton("FailBackToMenuButton"));
         game.RunUntil(() => game.Login.IsMenuLoaded && game.World.Scenes.GetSceneByName(_Game.Domains.Boot.Scripts.GameSceneBuilder.Name) == null, "the menu did not come back");
         Assert.Equal(index, game.Root.Shared.currentMissionIndex.Value);
+    }
+
+    [Fact]
+    public void The_health_parts_and_a_floating_number_allocate_nothing_per_frame_in_a_held_mission()
+    {
+        using var game = GameFixture.InLevel(0, 1, new GameRootOptions { AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
+        BuildHealthInto(game);
+        var mission = game.Root.Mission;
+        var host = game.Host;
+
+        // Held on its first run, so the mission does not end under the measurement.
+        game.RunUntil(() => mission.characterState.Value == CharacterState.Running, "the player did not set off", 5f);
+        PlayerController.Instance!.movementController!.Enabled = false;
+        var enemy = new Engine.Objects.SceneObject(game.World, "StandIn");
+        var health = new Engine.Shared.IntVariable("standInHealth", 100);
+        var hitInfo = _Game.Domains.HitInfos.Scripts.HitInfoController.AddTo(enemy, health);
+        host.RunFor(1f);
+        health.Value = 80;
+        hitInfo.ShowHitInfo("Headshot");
+        host.RunFor(0.5f);
+
+        var bytes = Engine.TestSupport.SteadyStateAllocation.Measure(
+            () =>
+            {
+                host.Step();
+                game.Root.CollectInterface();
+            },
+            frames: 120);
+        Assert.Equal(0, bytes);
+        Assert.True(mission.isPlaying.Value, "the mission ended while measured");
     }
 }
