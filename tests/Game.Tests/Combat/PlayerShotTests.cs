@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Destructible.Scripts;
+using _Game.Domains.HitInfos.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Objects;
 using Engine.Physics;
@@ -145,6 +146,7 @@ public sealed class PlayerShotTests
         rig.Mission.headshotMultiplier.Value = multiplier;
         rig.Mission.headshotDamageBoost.Value = boost;
         var enemy = rig.Enemy("Enemy", 10f);
+        var hitInfo = HitInfoController.AddTo(enemy.SceneObject, null);
         var headshots = 0;
         var rifleHeadshots = 0;
         rig.Mission.playerHeadshotEvent.Register(() => headshots++);
@@ -154,6 +156,7 @@ public sealed class PlayerShotTests
 
         Assert.Equal(healthAfter, enemy.health.Value);
         Assert.Equal(text, rig.HitSource.LastHitText);
+        Assert.Equal(text, hitInfo.HitItem?.infoText?.Text);
         Assert.Equal((1, 1), (headshots, rifleHeadshots));
 
         // Not a kill: no headshot is counted.

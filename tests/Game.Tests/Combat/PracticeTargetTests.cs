@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Damage.Scripts;
+using _Game.Domains.HitInfos.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Objects;
@@ -47,6 +48,9 @@ public sealed class PracticeTargetTests
 
         Assert.Equal(-20, receiver.health.Value);
         Assert.Equal(1, deaths);
+
+        // Both hits add up in the floating number over the target.
+        Assert.Equal(80, dummy.GetComponent<HitInfoController>()!.DamageShown);
         Assert.True(dummy.IsDead);
         Assert.Equal(kills + 1, game.Root.Mission.currentKillCount.Value);
         Assert.DoesNotContain(dummy, step.Targets);

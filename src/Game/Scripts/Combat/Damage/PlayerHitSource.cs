@@ -4,6 +4,7 @@ using _Game.Domains.Content.Scripts;
 using _Game.Domains.Destructible.Scripts;
 using _Game.Domains.Fire.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.HitInfos.Scripts;
 using _Game.Domains.Perk.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Weapon.Scripts;
@@ -378,7 +379,11 @@ public sealed class PlayerHitSource : Behaviour
         _enemyHits.Clear();
         LastHitText = BuildHitText(_isCriticalShot, piercing, IsHead(first.Hit.Collider.Name));
 
-        // The hit-info display over the receiver joins here with the hit info.
+        if (LastHitText.Length > 0)
+        {
+            first.DamageReceiver?.GetComponentInChildren<HitInfoController>()?.ShowHitInfo(LastHitText);
+        }
+
         _isCriticalShot = false;
         return true;
     }

@@ -1,5 +1,6 @@
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Health.Scripts;
 using _Game.Domains.Perk.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Diagnostics;
@@ -77,6 +78,10 @@ public sealed class PlayerWeaponFactory
         gun.muzzlePoint = FindDeep(weapon.Transform, MuzzlePartName) ?? weapon.Transform;
         gun.groundHitParticle = world.Resources.LoadTemplate(BulletResources.GroundHitPath);
         gun.bodyHitParticle = world.Resources.LoadTemplate(BulletResources.BodyHitPath);
+        if (weapon.GetComponent<GunResponseController>() == null)
+        {
+            HealthSceneBuilder.AddGunResponse(weapon, _mission);
+        }
 
         var hitSource = weapon.GetComponent<PlayerHitSource>() ?? weapon.AddComponent<PlayerHitSource>();
         hitSource.hitPower = _mission.hitPower;

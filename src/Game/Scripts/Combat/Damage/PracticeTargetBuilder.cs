@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.HitInfos.Scripts;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Rendering;
@@ -34,7 +35,9 @@ public static class PracticeTargetBuilder
     {
         var root = new SceneObject(world, name, parent) { Tag = TargetTag };
         root.Transform.SetPositionAndRotation(position, MathUtil.FromEuler(0f, facing, 0f));
-        root.AddComponent<DamageReceiver>().health = new IntReference(health);
+        // A variable of its own, so the floating damage numbers hear each hit.
+        var healthVariable = new IntVariable(name + ".health", health);
+        root.AddComponent<DamageReceiver>().health = new IntReference(healthVariable);
         var pivot = new SceneObject(world, "Pivot", root.Transform);
         if (look == PracticeTargetLook.Board)
         {
@@ -47,6 +50,7 @@ public static class PracticeTargetBuilder
 
         var target = root.AddComponent<PracticeTarget>();
         target.pivot = pivot.Transform;
+        HitInfoController.AddTo(root, healthVariable);
         return target;
     }
 

@@ -3,8 +3,12 @@ using _Game.Domains.Content.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Health.Scripts;
 using _Game.Domains.Hud.Scripts;
+using _Game.Domains.Player.Scripts;
+using _Game.Domains.Revive.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Ui.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Cameras;
@@ -48,6 +52,17 @@ public static class GameSceneBuilder
         manager.musicSystem = root.Music;
         PausePageBuilder.Build(scene.World, root, manager.mainCameraBrain).gameManager = manager;
         GameHudBuilder.Build(scene, root, manager);
+
+        // Death, revive and shot feedback sit on the player built above, whichever soldier body it wears.
+        var player = manager.playerTransform?.SceneObject.GetComponent<PlayerController>();
+        if (player != null && manager.aimCamera != null)
+        {
+            var soldier = player.SceneObject.GetComponentInChildren<SoldierController>(includeInactive: true);
+            HealthSceneBuilder.BuildPlayer(scene, root.Mission, player, soldier, manager.aimCamera);
+        }
+
+        HealthSceneBuilder.BuildHud(scene.World, root.Mission, root.Services.Haptics);
+        RevivePanelBuilder.Build(scene.World, root, manager);
     }
 
     public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs, WeaponSystem? weapons = null, IRandom? random = null, IHaptics? haptics = null)
