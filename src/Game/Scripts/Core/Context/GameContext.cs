@@ -78,6 +78,9 @@ public sealed class GameContext : IDisposable
 
     public LineInfoManager? LineInfo { get; set; }
 
+    /// <summary>Whom enemies shoot at; set by the root.</summary>
+    public _Game.Domains.Enemy.Scripts.EnemyTargetSystem? EnemyTargets { get; set; }
+
     /// <summary>Lets go of a sound manager that released itself (its parent was destroyed).</summary>
     internal void ForgetSound(SoundManager manager)
     {
