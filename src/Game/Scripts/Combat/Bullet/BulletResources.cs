@@ -14,6 +14,8 @@ public static class BulletResources
     public const string RifleMuzzle = "RifleMuzzle";
     public const string MachineGunMuzzle = "MachineGunMuzzle";
     public const string SniperMuzzle = "SniperMuzzle";
+    public const string GroundHitPath = "Effects/GroundHit";
+    public const string BodyHitPath = "Effects/BodyHit";
 
     private static readonly Color TracerHead = new(1f, 0.93f, 0.55f);
     private static readonly Color TracerTail = new(1f, 0.6f, 0.15f, 0f);
@@ -30,6 +32,8 @@ public static class BulletResources
         resources.RegisterTemplate(BulletManager.MuzzleFolder + RifleMuzzle, w => BuildMuzzle(w, RifleMuzzle, 1f));
         resources.RegisterTemplate(BulletManager.MuzzleFolder + MachineGunMuzzle, w => BuildMuzzle(w, MachineGunMuzzle, 0.8f));
         resources.RegisterTemplate(BulletManager.MuzzleFolder + SniperMuzzle, w => BuildMuzzle(w, SniperMuzzle, 1.4f));
+        resources.RegisterTemplate(GroundHitPath, w => BuildImpact(w, "GroundHit", new Color(0.55f, 0.48f, 0.36f), ParticleBlend.Alpha, 0.12f));
+        resources.RegisterTemplate(BodyHitPath, w => BuildImpact(w, "BodyHit", new Color(0.55f, 0.06f, 0.05f), ParticleBlend.Alpha, 0.07f));
     }
 
     public static BulletContainer CreateDefaultContainer() => new()
@@ -112,6 +116,31 @@ public static class BulletResources
         Configure(sparks, scale, count: 14, size: 0.08f, minSpeed: 1.5f, maxSpeed: 4f, cone: 18f, lifetime: 0.08f);
         var core = new SceneObject(world, "Core", root.Transform);
         Configure(core.AddComponent<ParticleEffect>(), scale, count: 2, size: 0.22f, minSpeed: 0.2f, maxSpeed: 0.6f, cone: 5f, lifetime: 0.045f);
+        return root;
+    }
+
+    /// <summary>A puff thrown out along the surface normal (the object faces along it): dust on ground, blood on bodies.</summary>
+    private static SceneObject BuildImpact(World world, string name, Color color, ParticleBlend blend, float size)
+    {
+        var root = world.CreateTemplate(name);
+        var puff = root.AddComponent<ParticleEffect>();
+        puff.Duration = 0.1f;
+        puff.Bursts = new List<ParticleBurst> { new(0f, 12) };
+        puff.MaxParticles = 12;
+        puff.MinLifetime = 0.3f;
+        puff.MaxLifetime = 0.6f;
+        puff.MinSpeed = 0.6f;
+        puff.MaxSpeed = 2f;
+        puff.Direction = Vector3.UnitZ;
+        puff.ConeAngle = 35f;
+        puff.Gravity = new Vector3(0f, -3f, 0f);
+        puff.Drag = 2f;
+        puff.StartSize = size;
+        puff.EndSize = size * 2.2f;
+        puff.StartColor = color;
+        puff.EndColor = color.WithAlpha(0f);
+        puff.Shape = PrimitiveShape.Sphere;
+        puff.Blend = blend;
         return root;
     }
 

@@ -86,6 +86,11 @@ public static class TextKeys
     public const string SaveNewerVersion = "save_newer_version";
     public const string SaveRecordSetAside = "save_record_set_aside";
 
+    // Shot feedback over a hit enemy.
+    public const string Critical = "critical";
+    public const string Double = "double";
+    public const string Headshot = "headshot";
+
     /// <summary>Every constant above, read once so a new key cannot be left out of the check.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextKeys)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
