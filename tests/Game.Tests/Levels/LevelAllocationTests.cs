@@ -27,7 +27,7 @@ public sealed class LevelAllocationTests
         host.RunFor(3f);
         Assert.Equal(0, SteadyFrame(host, root));
         Assert.True(root.Mission.isPlaying.Value, "the first mission ended while measured");
-        Assert.NotNull(host.World.FindFirst<EnemyPlacement>()!.StandIn);
+        Assert.NotNull(host.World.FindFirst<EnemyController>());
         Assert.NotEqual(0, root.CollectInterface().Count);
     }
 

@@ -45,11 +45,11 @@ public sealed class MissionStartTests
                 Assert.Equal(spot.position, subStep.LastMovementPoint.Position);
                 Assert.Equal(spot.high, subStep.coverModel.isHigh);
                 Assert.Equal(spot.right, subStep.coverModel.isRight);
-                Assert.NotEmpty(subStep.SceneObject.GetComponentsInChildren<EnemyPlacement>());
+                Assert.NotEmpty(subStep.SceneObject.GetComponentsInChildren<EnemySpawner>());
             }
         }
 
-        Assert.NotNull(host.World.FindFirst<EnemyPlacement>()!.StandIn);
+        Assert.NotNull(host.World.FindFirst<EnemyController>());
     }
 
     [Fact]

@@ -9,8 +9,13 @@ namespace _Game.Domains.Enemy.Scripts;
 public sealed class EnemyWeaponController : Behaviour
 {
     private readonly List<EnemyHitSource> _hitSources = new();
-    private readonly List<Routine> _bursts = new();
+    private readonly WaitUntil _allDone;
     private bool _gathered;
+
+    public EnemyWeaponController()
+    {
+        _allDone = new WaitUntil(AreBurstsOver);
+    }
 
     public IReadOnlyList<EnemyHitSource> HitSources
     {
@@ -23,33 +28,19 @@ public sealed class EnemyWeaponController : Behaviour
 
     public WeaponType WeaponType => HitSources.Count > 0 && _hitSources[0].gunConfig is { } gun ? gun.weaponType : WeaponType.Rifle;
 
-    protected override void OnCreated() => Gather();
+    protected override void OnStart() => Gather();
 
     /// <summary>Each gun's share of a burst: an even split, the remainder dropped; none without guns.</summary>
     public static int ShotsPerGun(int fireCount, int gunCount) => gunCount <= 0 ? 0 : fireCount / gunCount;
 
-    /// <summary>Fires a burst from every gun at once; the routine ends when the last gun has fired its share.</summary>
-    public Routine Fire(Vector3 targetPosition, int layerMask, int fireCount, float fireInterval, float sprayAngle, float baseDamage, EnemyTargetInfo target) =>
-        StartRoutine(FireRoutine(targetPosition, layerMask, fireCount, fireInterval, sprayAngle, baseDamage, target));
-
-    public void StopAllBursts()
-    {
-        for (var i = 0; i < _bursts.Count; i++)
-        {
-            _bursts[i].Host?.StopRoutine(_bursts[i]);
-        }
-
-        _bursts.Clear();
-        StopAllRoutines();
-    }
-
-    private IEnumerator<object?> FireRoutine(Vector3 targetPosition, int layerMask, int fireCount, float fireInterval, float sprayAngle, float baseDamage, EnemyTargetInfo target)
+    /// <summary>Fires a burst from every gun at once; the instruction ends when the last gun has fired its share.</summary>
+    public WaitUntil Fire(Vector3 targetPosition, int layerMask, int fireCount, float fireInterval, float sprayAngle, float baseDamage, EnemyTargetInfo target)
     {
         Gather();
         var share = ShotsPerGun(fireCount, _hitSources.Count);
         if (share <= 0)
         {
-            yield break;
+            return _allDone;
         }
 
         for (var i = 0; i < _hitSources.Count; i++)
@@ -58,15 +49,31 @@ public sealed class EnemyWeaponController : Behaviour
             var muzzle = gun.MuzzlePosition;
             var offset = targetPosition - muzzle;
             var direction = offset.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(offset);
-            _bursts.Add(gun.Fire(muzzle, direction, layerMask, share, fireInterval, sprayAngle, baseDamage, target));
+            gun.Fire(muzzle, direction, layerMask, share, fireInterval, sprayAngle, baseDamage, target);
         }
 
-        for (var i = 0; i < _bursts.Count; i++)
+        return _allDone;
+    }
+
+    public void StopAllBursts()
+    {
+        for (var i = 0; i < _hitSources.Count; i++)
         {
-            yield return _bursts[i];
+            _hitSources[i].Stop();
+        }
+    }
+
+    private bool AreBurstsOver()
+    {
+        for (var i = 0; i < _hitSources.Count; i++)
+        {
+            if (_hitSources[i].IsFiring)
+            {
+                return false;
+            }
         }
 
-        _bursts.Clear();
+        return true;
     }
 
     private void Gather()

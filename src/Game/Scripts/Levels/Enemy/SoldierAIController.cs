@@ -54,6 +54,8 @@ public sealed class SoldierAIController : Behaviour
     private bool _listeningHealth;
     private bool _subscribedState;
     private bool _reset;
+    private MovePhase _movePhase;
+    private int _moveFrame;
 
     public EnemyCover? CurrentCover { get; private set; }
 
@@ -89,7 +91,11 @@ public sealed class SoldierAIController : Behaviour
     protected override void OnDestroyed() => Reset();
 
     /// <summary>Runs to the next cover point (the ice effect calls this when it thaws the enemy).</summary>
-    public void StartMoveToCover() => StartRoutine(MoveToCoverRoutine());
+    public void StartMoveToCover()
+    {
+        _movePhase = MovePhase.Starting;
+        _moveFrame = World.Clock.FrameCount + 1;
+    }
 
     /// <summary>Runs to the next cover point when there is another one to run to.</summary>
     public void MoveToNextCover()
@@ -154,7 +160,7 @@ public sealed class SoldierAIController : Behaviour
     private void RaiseAlarmHere()
     {
         _detectionEffect?.Hide();
-        StopAllRoutines();
+        StopAll();
         animator?.SetBool("alarm", true);
         StartMoveToCover();
     }
@@ -230,7 +236,7 @@ public sealed class SoldierAIController : Behaviour
         }
         else if (state == AIState.Frozen)
         {
-            StopAllRoutines();
+            StopAll();
         }
     }
 
@@ -257,12 +263,43 @@ public sealed class SoldierAIController : Behaviour
         _alarm?.Value = true;
     }
 
-    private IEnumerator<object?> MoveToCoverRoutine()
+    // The run to cover happens at every cover change, so it runs in the frame update rather than as a routine.
+    private enum MovePhase
     {
-        yield return null;
+        Idle,
+        Starting,
+        Walking,
+    }
+
+    public bool IsMovingToCover => _movePhase != MovePhase.Idle;
+
+    protected override void OnUpdate()
+    {
+        switch (_movePhase)
+        {
+            case MovePhase.Starting:
+                if (World.Clock.FrameCount >= _moveFrame)
+                {
+                    BeginMoveToCover();
+                }
+
+                break;
+            case MovePhase.Walking:
+                if (World.Clock.FrameCount >= _moveFrame && IsMoveDone())
+                {
+                    ArriveAtCover();
+                }
+
+                break;
+        }
+    }
+
+    private void BeginMoveToCover()
+    {
+        _movePhase = MovePhase.Idle;
         if (soldierController == null)
         {
-            yield break;
+            return;
         }
 
         var points = coverPoints?.List;
@@ -275,7 +312,7 @@ public sealed class SoldierAIController : Behaviour
                 soldierController.State = AIState.Shooting;
             }
 
-            yield break;
+            return;
         }
 
         soldierController.State = AIState.MoveToCover;
@@ -284,40 +321,56 @@ public sealed class SoldierAIController : Behaviour
             _movement.Speed = RunSpeed;
         }
 
-        if (points != null && points.Count > 0 && _coverIndex < points.Count)
-        {
-            var point = points[_coverIndex];
-            CurrentCover = point.SceneObject.GetComponent<EnemyCover>();
-            _coverIndex++;
-            if (_configSource != null && _configSource.Config.coverLoop)
-            {
-                _coverIndex %= points.Count;
-            }
-
-            if (animator != null)
-            {
-                animator.SetFloat("stand", CurrentCover is { isStand: true } ? 1f : 0f);
-                animator.SetFloat("cover_height", CurrentCover is { isHigh: true } ? 1f : 0f);
-                animator.SetFloat("cover_direction", CurrentCover is { isRight: true } ? 1f : 0f);
-                animator.SetFloat("run", CurrentCover is { isRun: true } ? 1f : 0f);
-                EnemyAnimator.SetCoverPose(animator, CurrentCover, aiming: false);
-                animator.SetBool(EnemyAnimator.Crouch, false);
-            }
-
-            if (_movement != null && _movement.Move(point.Position))
-            {
-                yield return null;
-                yield return _moveDone;
-            }
-        }
-        else
+        if (points == null || points.Count == 0 || _coverIndex >= points.Count)
         {
             // Without a cover point left it shoots from where it stands, with no cover of its own.
             CurrentCover = null;
+            ArriveAtCover();
+            return;
         }
 
+        var point = points[_coverIndex];
+        CurrentCover = point.SceneObject.GetComponent<EnemyCover>();
+        _coverIndex++;
+        if (_configSource != null && _configSource.Config.coverLoop)
+        {
+            _coverIndex %= points.Count;
+        }
+
+        if (animator != null)
+        {
+            animator.SetFloat("stand", CurrentCover is { isStand: true } ? 1f : 0f);
+            animator.SetFloat("cover_height", CurrentCover is { isHigh: true } ? 1f : 0f);
+            animator.SetFloat("cover_direction", CurrentCover is { isRight: true } ? 1f : 0f);
+            animator.SetFloat("run", CurrentCover is { isRun: true } ? 1f : 0f);
+            animator.SetBool(EnemyAnimator.Aim, false);
+            animator.SetBool(EnemyAnimator.Crouch, false);
+        }
+
+        if (_movement != null && _movement.Move(point.Position))
+        {
+            _movePhase = MovePhase.Walking;
+            _moveFrame = World.Clock.FrameCount + 1;
+            return;
+        }
+
+        ArriveAtCover();
+    }
+
+    private void ArriveAtCover()
+    {
+        _movePhase = MovePhase.Idle;
         _movement?.Stop();
-        soldierController.State = AIState.Shooting;
+        soldierController?.State = AIState.Shooting;
+    }
+
+    private void StopAll()
+    {
+        _movePhase = MovePhase.Idle;
+        if (IsAttached)
+        {
+            StopAllRoutines();
+        }
     }
 
     private bool IsMoveDone() => _movement == null || _movement.Complete;
@@ -333,7 +386,7 @@ public sealed class SoldierAIController : Behaviour
 
         if (now <= 0)
         {
-            StopAllRoutines();
+            StopAll();
             _movement?.Stop();
             Reset();
             Destroy();
@@ -361,10 +414,7 @@ public sealed class SoldierAIController : Behaviour
         }
 
         _reset = true;
-        if (IsAttached)
-        {
-            StopAllRoutines();
-        }
+        StopAll();
 
         _currentStep?.OnBegin -= OnStepBegin;
         _alarm?.Changed -= OnAlarmChanged;

@@ -24,10 +24,6 @@ public sealed class SwatController : Behaviour
     public const float AimDelay = 0.75f;
     public const float DuckDelay = 0.5f;
 
-    private static readonly WaitSeconds StartWait = new(StartDelay);
-    private static readonly WaitSeconds AimWait = new(AimDelay);
-    private static readonly WaitSeconds DuckWait = new(DuckDelay);
-
     public EnemyTargetSystem? enemyTargetSystem;
     public IntVariable? health;
     public int layerMask = Layers.AllExcept(RagdollController.KilledLayer);
@@ -40,11 +36,11 @@ public sealed class SwatController : Behaviour
     private SoldierAIController? _soldierAI;
     private EnemyConfigSource? _configSource;
     private GameEvent? _levelComplete;
-    private EnemyWait? _wait;
-    private WaitUntil? _aimUnlocked;
-    private WaitSeconds? _coverOffWait;
-    private WaitSeconds? _coverInWait;
-    private Routine? _cycle;
+    private Phase _phase;
+    private double _until;
+    private int _untilFrame;
+    private WaitUntil? _burst;
+    private EnemyConfig.Step? _config;
     private bool _subscribed;
 
     public EnemyWeaponController? Weapon { get; private set; }
@@ -74,14 +70,6 @@ public sealed class SwatController : Behaviour
         _soldierAI ??= GetComponent<SoldierAIController>();
         _configSource ??= GetComponent<EnemyConfigSource>();
         enemyTargetSystem ??= EnemyTargetSystem.Instance;
-        _wait = new EnemyWait(World);
-        _aimUnlocked = new WaitUntil(IsAimUnlocked);
-        if (_configSource != null)
-        {
-            _coverOffWait = new WaitSeconds(_configSource.Config.coverOffWaitDuration);
-            _coverInWait = new WaitSeconds(_configSource.Config.coverInWaitDuration);
-        }
-
         animator?.SetFloat("weapon_type", (float)(Weapon?.WeaponType ?? WeaponType.Rifle));
         health?.Changed += OnHealthChanged;
         _soldier?.OnStateChange += OnStateChanged;
@@ -100,6 +88,11 @@ public sealed class SwatController : Behaviour
 
     protected override void OnUpdate()
     {
+        if (_phase != Phase.Idle)
+        {
+            RunCycle();
+        }
+
         if (_soldier == null || _soldier.State != AIState.Shooting || health is { Value: <= 0 })
         {
             return;
@@ -126,7 +119,7 @@ public sealed class SwatController : Behaviour
             case AIState.Shooting:
                 animator?.Enabled = true;
                 StopCycle();
-                _cycle = StartRoutine(ShootingCycle());
+                StartCycle();
                 break;
             case AIState.MoveToCover:
                 aimState.Value = false;
@@ -147,75 +140,189 @@ public sealed class SwatController : Behaviour
         }
     }
 
-    private IEnumerator<object?> ShootingCycle()
+    // The cycle's steps; it runs in the frame update so that a fight of many bursts allocates nothing.
+    private enum Phase
     {
-        yield return StartWait;
-        yield return null;
-        var random = enemyTargetSystem?.Random;
-        var config = _configSource?.Config ?? new EnemyConfig.Step();
+        Idle,
+        Start,
+        StartFrame,
+        Lean,
+        AimLocked,
+        RunningPlayer,
+        RunningFrame,
+        Aiming,
+        Firing,
+        Exposed,
+        Ducking,
+        InCover,
+        InCoverFrame,
+    }
+
+    public bool IsCycling => _phase != Phase.Idle;
+
+    private void StartCycle()
+    {
+        _config = _configSource?.Config ?? _config ?? new EnemyConfig.Step();
         EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: false);
-        while (true)
+        Enter(Phase.Start, StartDelay);
+    }
+
+    private void Enter(Phase phase, float seconds)
+    {
+        _phase = phase;
+        _until = World.Clock.Time + Math.Max(0f, seconds);
+    }
+
+    private void EnterNextFrame(Phase phase)
+    {
+        _phase = phase;
+        _untilFrame = World.Clock.FrameCount + 1;
+    }
+
+    private void RunCycle()
+    {
+        // Each pass takes one step whose wait is over; a step with no wait goes on in the same frame.
+        for (var guard = 0; guard < 16 && _phase != Phase.Idle; guard++)
         {
-            yield return _wait!.For(random?.Range(0f, 1f) ?? 0.5f);
-            yield return _aimUnlocked;
-            if (IsPlayerRunning() && config.coverSwapShootLimit != -1)
+            var now = World.Clock.Time;
+            var random = enemyTargetSystem?.Random;
+            switch (_phase)
             {
-                yield return _wait.For(random?.Range(0.5f, 2f) ?? 1f);
-                _soldierAI?.MoveToNextCover();
-                yield return null;
-                continue;
+                case Phase.Start:
+                    if (now + 1e-6 < _until)
+                    {
+                        return;
+                    }
+
+                    EnterNextFrame(Phase.StartFrame);
+                    return;
+                case Phase.StartFrame:
+                case Phase.InCoverFrame:
+                case Phase.RunningFrame:
+                    if (World.Clock.FrameCount < _untilFrame)
+                    {
+                        return;
+                    }
+
+                    Enter(Phase.Lean, random?.Range(0f, 1f) ?? 0.5f);
+                    break;
+                case Phase.Lean:
+                    if (now + 1e-6 < _until)
+                    {
+                        return;
+                    }
+
+                    _phase = Phase.AimLocked;
+                    break;
+                case Phase.AimLocked:
+                    if (AimLock)
+                    {
+                        return;
+                    }
+
+                    if (IsPlayerRunning() && _config!.coverSwapShootLimit != -1)
+                    {
+                        Enter(Phase.RunningPlayer, random?.Range(0.5f, 2f) ?? 1f);
+                        break;
+                    }
+
+                    EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: true);
+                    aimState.Value = true;
+                    Enter(Phase.Aiming, AimDelay);
+                    break;
+                case Phase.RunningPlayer:
+                    if (now + 1e-6 < _until)
+                    {
+                        return;
+                    }
+
+                    EnterNextFrame(Phase.RunningFrame);
+                    _soldierAI?.MoveToNextCover();
+                    return;
+                case Phase.Aiming:
+                    if (now + 1e-6 < _until)
+                    {
+                        return;
+                    }
+
+                    _phase = Phase.Firing;
+                    if (Weapon != null && enemyTargetSystem != null)
+                    {
+                        var target = enemyTargetSystem.GetTargetInfo();
+                        _burst = Weapon.Fire(target.TargetPosition, layerMask, _config!.fireCount, _config.fireInterval, _config.sprayAngle, _config.damage, target);
+                    }
+                    else
+                    {
+                        _burst = null;
+                    }
+
+                    break;
+                case Phase.Firing:
+                    if (_burst != null && !_burst.Condition())
+                    {
+                        return;
+                    }
+
+                    BurstCount++;
+                    _shootCounter++;
+                    if (_config!.coverSwapShootLimit != -1 && _shootCounter >= _config.coverSwapShootLimit)
+                    {
+                        _changeCover = true;
+                        _shootCounter = 0;
+                    }
+
+                    Enter(Phase.Exposed, _config.coverOffWaitDuration);
+                    break;
+                case Phase.Exposed:
+                    if (now + 1e-6 < _until)
+                    {
+                        return;
+                    }
+
+                    var cover = _soldierAI?.CurrentCover;
+                    if (cover == null || !cover.isStand)
+                    {
+                        aimState.Value = false;
+                    }
+
+                    EnemyAnimator.SetCoverPose(animator, cover, aiming: false);
+                    Enter(Phase.Ducking, DuckDelay);
+                    break;
+                case Phase.Ducking:
+                    if (now + 1e-6 < _until)
+                    {
+                        return;
+                    }
+
+                    animator?.SetTrigger("reload");
+                    Enter(Phase.InCover, _config!.coverInWaitDuration);
+                    if (_changeCover)
+                    {
+                        _changeCover = false;
+                        // A move ends this cycle through the state change.
+                        _soldierAI?.MoveToNextCover();
+                    }
+
+                    break;
+                case Phase.InCover:
+                    if (now + 1e-6 < _until)
+                    {
+                        return;
+                    }
+
+                    EnterNextFrame(Phase.InCoverFrame);
+                    return;
             }
-
-            EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: true);
-            aimState.Value = true;
-            yield return AimWait;
-
-            if (Weapon != null && enemyTargetSystem != null)
-            {
-                var target = enemyTargetSystem.GetTargetInfo();
-                yield return Weapon.Fire(target.TargetPosition, layerMask, config.fireCount, config.fireInterval, config.sprayAngle, config.damage, target);
-            }
-
-            BurstCount++;
-            _shootCounter++;
-            if (config.coverSwapShootLimit != -1 && _shootCounter >= config.coverSwapShootLimit)
-            {
-                _changeCover = true;
-                _shootCounter = 0;
-            }
-
-            yield return _coverOffWait;
-
-            var cover = _soldierAI?.CurrentCover;
-            if (cover == null || !cover.isStand)
-            {
-                aimState.Value = false;
-            }
-
-            EnemyAnimator.SetCoverPose(animator, cover, aiming: false);
-            yield return DuckWait;
-
-            animator?.SetTrigger("reload");
-            if (_changeCover)
-            {
-                _changeCover = false;
-                _soldierAI?.MoveToNextCover();
-            }
-
-            yield return _coverInWait;
-            yield return null;
         }
     }
 
     private bool IsPlayerRunning() =>
         enemyTargetSystem != null && enemyTargetSystem.Mission.characterState.Value == CharacterState.Running;
 
-    private bool IsAimUnlocked() => !AimLock;
-
     private void StopCycle()
     {
-        StopRoutine(_cycle);
-        _cycle = null;
+        _phase = Phase.Idle;
+        _burst = null;
         Weapon?.StopAllBursts();
     }
 

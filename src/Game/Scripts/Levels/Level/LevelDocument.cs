@@ -59,7 +59,10 @@ public sealed class SubStepDocument
     public List<EnemyPlacementDocument> enemies { get; set; } = new();
 }
 
-/// <summary>An enemy: its configuration key, spawn spot, cover spots and patrol route.</summary>
+/// <summary>
+/// An enemy: its configuration key, spawn spot, cover spots and patrol route; the route's loop, begin delay and
+/// wait at each point may be set for this enemy, else the route's own hold.
+/// </summary>
 public sealed class EnemyPlacementDocument
 {
     public string config { get; set; } = "";
@@ -69,4 +72,10 @@ public sealed class EnemyPlacementDocument
     public List<string> covers { get; set; } = new();
 
     public string? patrol { get; set; }
+
+    public bool? patrolLoop { get; set; }
+
+    public float? patrolBeginDelay { get; set; }
+
+    public float? patrolWait { get; set; }
 }
