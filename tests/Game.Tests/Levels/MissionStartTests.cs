@@ -1,12 +1,14 @@
 using System.Numerics;
 using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Login.Scripts;
 using Engine.Hosting;
+using Engine.Objects;
 using Engine.Services;
 
 namespace Game.Tests.Levels;
@@ -68,7 +70,7 @@ public sealed class MissionStartTests
         Assert.True(host.RunUntil(() => root.Music.LastPlayedMusic?.key == _Game.Domains.Sound.Scripts.SoundKeys.MenuMusic, 5f), "the menu music did not start");
     }
 
-    /// <summary>Walks the player to each sub-step's last point in turn until the level is done.</summary>
+    /// <summary>Walks the player to each sub-step's last point in turn, shooting its enemies dead, until the level is done.</summary>
     internal static void PlayLevel(HeadlessHost host, LevelController level)
     {
         var player = GameManager.Instance!.playerTransform!;
@@ -76,7 +78,16 @@ public sealed class MissionStartTests
         {
             var subStep = level.StepController!.CurrentStep!.CurrentSubStep!;
             player.Position = subStep.LastMovementPoint!.Position;
-            host.RunFor(0.7f);
+            host.RunFor(0.35f);
+            foreach (var target in subStep.Targets)
+            {
+                if (target is Component enemy && enemy.IsAttached && enemy.SceneObject.GetComponent<DamageReceiver>() is { } receiver)
+                {
+                    receiver.BulletHit(100000, false, enemy.Transform.Position, Vector3.UnitZ, -Vector3.UnitZ);
+                }
+            }
+
+            host.RunFor(0.35f);
         }
 
         Assert.True(level.IsFinished);

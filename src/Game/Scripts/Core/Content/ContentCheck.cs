@@ -131,7 +131,6 @@ public sealed class ContentCheck
     private void CheckEnemies()
     {
         var configs = EnemyConfigLoader.Load(_world.Resources, EnemyConfigLoader.DefaultPath, _faults);
-        var enemyModels = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < configs.Count; i++)
         {
             var config = configs[i];
@@ -146,10 +145,6 @@ public sealed class ContentCheck
                 if (!string.IsNullOrEmpty(model) && !_world.Resources.Exists(model))
                 {
                     Fault(EnemyConfigLoader.DefaultPath, $"[{i}].difficultyStep[{s}].resourcesPath", $"'{model}' has no file.");
-                }
-                else if (!string.IsNullOrEmpty(model) && enemyModels.Add(model))
-                {
-                    EnemyModelSettings.Load(_world.Resources, model, _faults);
                 }
             }
         }

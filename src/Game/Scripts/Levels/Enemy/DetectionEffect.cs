@@ -14,8 +14,8 @@ public sealed class DetectionEffect : Behaviour
 {
     public const float StartDelay = 0.2f;
     public const float ShakeDuration = 3f;
-    public const string TensionMusic = "tension";
-    public const string AlarmSound = "alarm";
+    public const string TensionMusic = SoundKeys.Tension;
+    public const string AlarmSound = SoundKeys.Alarm;
 
     public static readonly Color Filling = new(1f, 0.92156863f, 0.015686275f, 1f);
     public static readonly Color Full = new(1f, 0f, 0f, 1f);

@@ -17,7 +17,29 @@ public static class EnemyAnimator
     /// <summary>Signed degrees of the last flinch's shot, for the flinch direction.</summary>
     public const string GetHitAngle = "GetHitAngle";
 
-    public static AnimatorController CreateController() => SoldierAnimations.CreateController().AddFloat(GetHitAngle);
+    public const string WeaponType = "weapon_type";
+    public const string Stand = "stand";
+    public const string CoverHeight = "cover_height";
+    public const string CoverDirection = "cover_direction";
+    public const string Run = "run";
+    public const string Alarm = "alarm";
+    public const string Reload = "reload";
+    public const string LookDown = "look_down";
+
+    /// <summary>
+    /// The soldier's controller with the enemy's own parameters; those the primitive poses do not use yet (cover
+    /// height and side, weapon type, reload, look down) are kept so the AI's writes have a home.
+    /// </summary>
+    public static AnimatorController CreateController() => SoldierAnimations.CreateController()
+        .AddFloat(GetHitAngle)
+        .AddFloat(WeaponType)
+        .AddFloat(Stand)
+        .AddFloat(CoverHeight)
+        .AddFloat(CoverDirection)
+        .AddFloat(Run)
+        .AddBool(Alarm)
+        .AddTrigger(Reload)
+        .AddTrigger(LookDown);
 
     /// <summary>Up and aiming, or down behind the cover: a missing cover reads as low, left, not standing.</summary>
     public static void SetCoverPose(Animator? animator, EnemyCover? cover, bool aiming)

@@ -62,6 +62,10 @@ public sealed class EnemyConfig
 
         public string resourcesPath { get; set; } = "";
 
+        /// <summary>How the model at <see cref="resourcesPath"/> fights, from the enemy model table.</summary>
+        [JsonIgnore]
+        public EnemyModelSettings modelSettings { get; set; } = new();
+
         /// <summary>A copy of every field but the model path, which only the spawner needs.</summary>
         public Step CopyWithoutModel() => new()
         {

@@ -85,7 +85,30 @@ public static class EnemyConfigLoader
         }
 
         DocumentChecks.DropNulls(configs);
+        AttachModelSettings(resources, configs, path, errors);
         return configs;
+    }
+
+    private static void AttachModelSettings(ResourceStore resources, List<EnemyConfig> configs, string path, List<string> errors)
+    {
+        var table = EnemyModelSettings.LoadTable(resources, EnemyModelSettings.DefaultPath, errors);
+        var missing = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < configs.Count; i++)
+        {
+            var steps = configs[i].difficultyStep;
+            for (var s = 0; s < steps.Count; s++)
+            {
+                var model = steps[s].resourcesPath;
+                if (table.TryGetValue(model, out var settings))
+                {
+                    steps[s].modelSettings = settings;
+                }
+                else if (!string.IsNullOrWhiteSpace(model) && missing.Add(model))
+                {
+                    errors.Add($"{path}: [{i}].difficultyStep[{s}].resourcesPath: '{model}' has no entry in {EnemyModelSettings.DefaultPath}; it fights with the default sight.");
+                }
+            }
+        }
     }
 
     /// <summary>Values a fight cannot run on: each is named with its step.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Navigation.Scripts;
+using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Animation;
 using Engine.Diagnostics;
@@ -27,7 +28,7 @@ public static class EnemyFactory
     public const string HipsPart = "hips";
     public const string RiflePart = "rifle";
     public const string MuzzlePart = "muzzle";
-    public const string ShootSound = "shoot_enemy_rifle";
+    public const string ShootSound = SoundKeys.ShootEnemyRifle;
     public const float WalkSpeed = 1.6f;
     public const float StoppingDistance = 0.1f;
 
@@ -37,8 +38,9 @@ public static class EnemyFactory
     public static readonly Color MarkerColor = new(0.92f, 0.2f, 0.15f);
 
     /// <summary>The new enemy under <paramref name="parent"/>, or null (logged) when its model is missing.</summary>
-    public static EnemyController? Create(World world, EnemyConfig config, string modelPath, Transform parent)
+    public static EnemyController? Create(World world, EnemyConfig config, EnemyConfig.Step step, Transform parent)
     {
+        var modelPath = step.resourcesPath;
         if (string.IsNullOrWhiteSpace(modelPath))
         {
             Log.Error($"Enemy kind '{config.key}': its difficulty step names no model; the enemy is not spawned.");
@@ -52,7 +54,7 @@ public static class EnemyFactory
             return null;
         }
 
-        var settings = EnemyModelSettings.LoadOrDefault(world.Resources, modelPath);
+        var settings = step.modelSettings;
         var model = root.GetComponent<ModelRoot>();
         var head = model?.FindPart(HeadPart);
         var eyes = model?.FindPart(EyesPart);

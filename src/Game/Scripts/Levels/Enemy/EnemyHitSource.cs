@@ -23,7 +23,7 @@ public sealed class EnemyHitSource : Behaviour
     public const float CastRadius = 0.03f;
     public const float CastDistance = 100f;
     public const float TracerDuration = 0.05f;
-    public const string HitSound = "hit";
+    public const string HitSound = SoundKeys.Hit;
     public const string PlayerTag = "Player";
 
     public static readonly Color TracerColor = new(1f, 0.85f, 0.45f, 0.9f);

@@ -5,12 +5,12 @@ using Engine.Objects;
 namespace _Game.Domains.Enemy.Scripts;
 
 /// <summary>
-/// How an enemy model behaves, from the "enemy" block of its model file: whether it stays where it stands when the
-/// alarm sounds, and its sight.
+/// How an enemy model behaves (content/enemies/enemy_models.json, by model path): whether it stays where it stands
+/// when the alarm sounds, and its sight.
 /// </summary>
 public sealed class EnemyModelSettings
 {
-    public const string BlockName = "enemy";
+    public const string DefaultPath = "enemies/enemy_models.json";
 
     // A misspelt field is a fault, not a silent default.
     private static readonly JsonSerializerOptions Options = new()
@@ -32,77 +32,78 @@ public sealed class EnemyModelSettings
 
     public float hearDistance { get; set; } = 3f;
 
-    /// <summary>The settings of a model file; every fault names the file and the field. Null when the file has none.</summary>
-    public static EnemyModelSettings? Load(ResourceStore resources, string path, List<string> errors)
+    /// <summary>
+    /// The settings of every enemy model, by model path; every fault names the file and the field, and a faulty
+    /// entry is left out (its model then fights with the defaults).
+    /// </summary>
+    public static Dictionary<string, EnemyModelSettings> LoadTable(ResourceStore resources, string path, List<string> errors)
     {
+        var table = new Dictionary<string, EnemyModelSettings>(StringComparer.Ordinal);
         var text = resources.LoadText(path);
         if (text == null)
         {
             errors.Add(DocumentChecks.NotFound(path));
-            return null;
+            return table;
         }
 
+        Dictionary<string, EnemyModelSettings?>? read;
         try
         {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (document.RootElement.ValueKind != JsonValueKind.Object || !document.RootElement.TryGetProperty(BlockName, out var block))
-            {
-                errors.Add($"{path}: {BlockName}: missing; an enemy model needs its sight settings.");
-                return null;
-            }
-
-            var settings = block.Deserialize<EnemyModelSettings>(Options);
-            if (settings == null)
-            {
-                errors.Add($"{path}: {BlockName}: must be an object.");
-                return null;
-            }
-
-            settings.Check(path, errors);
-            return settings;
+            read = JsonSerializer.Deserialize<Dictionary<string, EnemyModelSettings?>>(text, Options);
         }
         catch (JsonException e)
         {
             errors.Add(DocumentChecks.Json(path, e));
-            return null;
+            return table;
         }
-    }
 
-    /// <summary>The settings, or the defaults with the faults logged, so a damaged model still fights.</summary>
-    public static EnemyModelSettings LoadOrDefault(ResourceStore resources, string path)
-    {
-        var errors = new List<string>();
-        var settings = Load(resources, path, errors);
-        foreach (var error in errors)
+        if (read == null)
         {
-            Engine.Diagnostics.Log.Error(error);
+            errors.Add(DocumentChecks.Empty(path));
+            return table;
         }
 
-        return settings ?? new EnemyModelSettings();
+        foreach (var (model, settings) in read)
+        {
+            if (settings == null)
+            {
+                errors.Add($"{path}: {model}: the entry is null.");
+                continue;
+            }
+
+            var before = errors.Count;
+            settings.Check($"{path}: {model}", errors);
+            if (errors.Count == before)
+            {
+                table[model] = settings;
+            }
+        }
+
+        return table;
     }
 
-    private void Check(string path, List<string> errors)
+    private void Check(string at, List<string> errors)
     {
         var before = errors.Count;
         Positive(checkInterval, nameof(checkInterval));
         NotNegative(detectionDuration, nameof(detectionDuration));
         if (!(viewAngle > 0f && viewAngle <= 180f))
         {
-            errors.Add($"{path}: {BlockName}.viewAngle: {viewAngle} must be above 0 and at most 180 degrees.");
+            errors.Add($"{at}.viewAngle: {viewAngle} must be above 0 and at most 180 degrees.");
         }
 
         Positive(viewDistance, nameof(viewDistance));
         NotNegative(hearDistance, nameof(hearDistance));
         if (errors.Count == before && hearDistance > viewDistance)
         {
-            errors.Add($"{path}: {BlockName}.hearDistance: {hearDistance} is beyond viewDistance {viewDistance}.");
+            errors.Add($"{at}.hearDistance: {hearDistance} is beyond viewDistance {viewDistance}.");
         }
 
         void Positive(float value, string field)
         {
             if (!(value > 0f && float.IsFinite(value)))
             {
-                errors.Add($"{path}: {BlockName}.{field}: {value} must be above 0.");
+                errors.Add($"{at}.{field}: {value} must be above 0.");
             }
         }
 
@@ -110,7 +111,7 @@ public sealed class EnemyModelSettings
         {
             if (!(value >= 0f && float.IsFinite(value)))
             {
-                errors.Add($"{path}: {BlockName}.{field}: {value} must be 0 or more.");
+                errors.Add($"{at}.{field}: {value} must be 0 or more.");
             }
         }
     }

@@ -36,7 +36,7 @@ public sealed class EnemySpawner : Behaviour
         }
 
         var step = config.GetStep();
-        var enemy = step == null ? null : EnemyFactory.Create(World, config, step.resourcesPath, spawnPoint);
+        var enemy = step == null ? null : EnemyFactory.Create(World, config, step, spawnPoint);
         if (enemy == null)
         {
             // The factory has said why; the step goes on without this enemy.

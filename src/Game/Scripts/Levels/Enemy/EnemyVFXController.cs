@@ -10,9 +10,9 @@ public sealed class EnemyVFXController : Behaviour
 {
     public const float ParticleLife = 1f;
 
-    public string deadSoundKey = "enemy_dead";
-    public string headshotSoundKey = "headshot";
-    public string bodyShotSoundKey = "hit";
+    public string deadSoundKey = SoundKeys.EnemyDead;
+    public string headshotSoundKey = SoundKeys.Headshot;
+    public string bodyShotSoundKey = SoundKeys.Hit;
     public SceneObject? bulletHitParticle;
 
     private DamageReceiver? _damageReceiver;

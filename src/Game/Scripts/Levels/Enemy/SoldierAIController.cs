@@ -161,7 +161,7 @@ public sealed class SoldierAIController : Behaviour
     {
         _detectionEffect?.Hide();
         StopAll();
-        animator?.SetBool("alarm", true);
+        animator?.SetBool(EnemyAnimator.Alarm, true);
         StartMoveToCover();
     }
 
@@ -258,7 +258,7 @@ public sealed class SoldierAIController : Behaviour
             }
         }
 
-        animator?.SetTrigger("look_down");
+        animator?.SetTrigger(EnemyAnimator.LookDown);
         yield return _detectionWait;
         _alarm?.Value = true;
     }
@@ -339,10 +339,10 @@ public sealed class SoldierAIController : Behaviour
 
         if (animator != null)
         {
-            animator.SetFloat("stand", CurrentCover is { isStand: true } ? 1f : 0f);
-            animator.SetFloat("cover_height", CurrentCover is { isHigh: true } ? 1f : 0f);
-            animator.SetFloat("cover_direction", CurrentCover is { isRight: true } ? 1f : 0f);
-            animator.SetFloat("run", CurrentCover is { isRun: true } ? 1f : 0f);
+            animator.SetFloat(EnemyAnimator.Stand, CurrentCover is { isStand: true } ? 1f : 0f);
+            animator.SetFloat(EnemyAnimator.CoverHeight, CurrentCover is { isHigh: true } ? 1f : 0f);
+            animator.SetFloat(EnemyAnimator.CoverDirection, CurrentCover is { isRight: true } ? 1f : 0f);
+            animator.SetFloat(EnemyAnimator.Run, CurrentCover is { isRun: true } ? 1f : 0f);
             animator.SetBool(EnemyAnimator.Aim, false);
             animator.SetBool(EnemyAnimator.Crouch, false);
         }

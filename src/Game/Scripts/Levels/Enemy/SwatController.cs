@@ -70,7 +70,7 @@ public sealed class SwatController : Behaviour
         _soldierAI ??= GetComponent<SoldierAIController>();
         _configSource ??= GetComponent<EnemyConfigSource>();
         enemyTargetSystem ??= EnemyTargetSystem.Instance;
-        animator?.SetFloat("weapon_type", (float)(Weapon?.WeaponType ?? WeaponType.Rifle));
+        animator?.SetFloat(EnemyAnimator.WeaponType, (float)(Weapon?.WeaponType ?? WeaponType.Rifle));
         health?.Changed += OnHealthChanged;
         _soldier?.OnStateChange += OnStateChanged;
         _levelComplete = GlobalBinder.Instance?.levelCompletedEvent;
@@ -294,7 +294,7 @@ public sealed class SwatController : Behaviour
                         return;
                     }
 
-                    animator?.SetTrigger("reload");
+                    animator?.SetTrigger(EnemyAnimator.Reload);
                     Enter(Phase.InCover, _config!.coverInWaitDuration);
                     if (_changeCover)
                     {
