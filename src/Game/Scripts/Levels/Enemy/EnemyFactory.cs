@@ -32,6 +32,7 @@ public static class EnemyFactory
     public const float WalkSpeed = 1.6f;
     public const float StoppingDistance = 0.1f;
 
+    public static readonly Vector3 HeadPointOffset = new(0f, 0.16f, -0.02f);
     public static readonly Vector3 BarPosition = new(0f, 2.2f, 0f);
     public static readonly Vector3 MarkerPosition = new(0f, 2.45f, 0f);
     public static readonly Color BarBackground = new(0.08f, 0.08f, 0.08f, 0.85f);
@@ -89,7 +90,15 @@ public static class EnemyFactory
         view.hearDistance = settings.hearDistance;
 
         var viewReceiver = root.AddComponent<EnemyViewReceiver>();
-        viewReceiver.headPoint = head;
+        // Inside the head, clear of the eyes: the return ray of another enemy's sight starts here.
+        Transform? headPoint = null;
+        if (head != null)
+        {
+            headPoint = new SceneObject(world, "HeadPoint", head).Transform;
+            headPoint.LocalPosition = HeadPointOffset;
+        }
+
+        viewReceiver.headPoint = headPoint;
         viewReceiver.bodyPoint = hips ?? root.Transform;
 
         var soldier = root.AddComponent<SoldierController>();

@@ -183,6 +183,7 @@ public sealed class SoldierAIController : Behaviour
                 yield break;
             }
 
+            TakeLateTargets();
             for (var i = 0; i < _otherTargets.Count; i++)
             {
                 var other = _otherTargets[i];
@@ -198,6 +199,24 @@ public sealed class SoldierAIController : Behaviour
                     soldierController.State = AIState.GoToCheck;
                     yield break;
                 }
+            }
+        }
+    }
+
+    // Enemies spawned with this one register as they start, some after it took the list; the dead stay listed.
+    private void TakeLateTargets()
+    {
+        if (_currentStep == null)
+        {
+            return;
+        }
+
+        var targets = _currentStep.Targets;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (targets[i] is EnemyController enemy && enemy.SceneObject != SceneObject && !_otherTargets.Contains(enemy))
+            {
+                _otherTargets.Add(enemy);
             }
         }
     }
