@@ -9,7 +9,7 @@ internal sealed class FixtureOptions
         Usage: Game.WindowFixtures NAME [--frames N] [--screenshot FILE] [--data-dir DIR]
 
           NAME   window-test, world-test, world-fade, world-busy, draw-load, Demo, settings,
-                 or environment:KEY[:COVER]
+                 enemies-fight, enemies-patrol, enemies-fallen, or environment:KEY[:COVER]
         """;
 
     public string Name { get; private set; } = string.Empty;

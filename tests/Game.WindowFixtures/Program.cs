@@ -70,6 +70,7 @@ public static class Program
         BusyFixture.Name => Always(BusyFixture.Build),
         DemoScene.Name => Always(DemoScene.Build),
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
+        _ when EnemyFixture.Matches(name) => context => EnemyFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
         _ => null,
     };

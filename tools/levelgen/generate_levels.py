@@ -104,6 +104,7 @@ def make_level(env, chapter_index, level_index, seed_base, profile):
     last_z = -1e9
     rows = sorted({round(c["position"][2]) for c in covers})
     for s in range(step_count):
+        used_covers = set()
         # Two covers in one step only while enough rows lie ahead for the steps still to come.
         rows_ahead = len([z for z in rows if z > last_z + 0.5])
         sub_count = 1 if (level_index < 2 or rng.random() < 0.4 or rows_ahead <= step_count - s) else 2
@@ -142,7 +143,10 @@ def make_level(env, chapter_index, level_index, seed_base, profile):
             enemies = []
             for e in chosen:
                 used_spawns.add(e["id"])
-                ecs = sorted(env["enemyCovers"], key=lambda c: dist(c["position"], e["position"]))[: 1 + (level_index >= 5)]
+                # Each enemy of a step holds covers of its own: two never crowd one spot.
+                free = [c for c in env["enemyCovers"] if c["id"] not in used_covers] or env["enemyCovers"]
+                ecs = sorted(free, key=lambda c: dist(c["position"], e["position"]))[: 1 + (level_index >= 5)]
+                used_covers.update(c["id"] for c in ecs)
                 placement = {"config": kinds_for(profile, level_index, rng), "spawn": e["id"], "covers": [c["id"] for c in ecs]}
                 routes = env.get("patrolRoutes", [])
                 # Patrols matter only while the alarm is down: in a stealth opening, and at most one per cover.
