@@ -8,8 +8,8 @@ internal sealed class FixtureOptions
     public const string Usage = """
         Usage: Game.WindowFixtures NAME [--frames N] [--screenshot FILE] [--data-dir DIR]
 
-          NAME   window-test, world-test, world-fade, world-busy, draw-load, Demo, settings,
-                 enemies-fight, enemies-patrol, enemies-fallen, or environment:KEY[:COVER]
+          NAME   window-test, world-test, world-fade, world-busy, draw-load, Demo, settings, hud, hud-aim, hud-scope,
+                 shooting-range, enemies-fight, enemies-patrol, enemies-fallen, or environment:KEY[:COVER]
         """;
 
     public string Name { get; private set; } = string.Empty;

@@ -69,9 +69,11 @@ public static class Program
         WorldTestScene.FadeName => Always(context => WorldTestScene.Build(context, fade: true)),
         BusyFixture.Name => Always(BusyFixture.Build),
         DemoScene.Name => Always(DemoScene.Build),
+        ShotFixture.Name => Always(ShotFixture.Build),
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
         _ when EnemyFixture.Matches(name) => context => EnemyFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
+        _ when HudFixture.Matches(name) => context => HudFixture.Start(context, name, owned),
         _ => null,
     };
 

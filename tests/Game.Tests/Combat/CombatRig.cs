@@ -1,3 +1,4 @@
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Shared.Scripts;
 using Engine.Hosting;
@@ -5,7 +6,7 @@ using Engine.Objects;
 
 namespace Game.Tests.Combat;
 
-/// <summary>A headless world with a global binder bound to fresh mission values, for combat pieces built by hand.</summary>
+/// <summary>A headless world with a global binder bound to fresh mission values, for combat behaviours built by hand.</summary>
 public sealed class CombatRig : IDisposable
 {
     public CombatRig()
@@ -26,6 +27,18 @@ public sealed class CombatRig : IDisposable
     public MissionAssets Mission { get; }
 
     public GlobalBinder Binder { get; }
+
+    /// <summary>A bullet manager on the given bullets, with the default effect templates registered.</summary>
+    public BulletManager AddBulletManager(BulletConfig config)
+    {
+        BulletResources.Register(World);
+        var managerObject = new SceneObject(World, "BulletManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<BulletManager>();
+        manager.bulletConfig = config;
+        managerObject.SetActive(true);
+        return manager;
+    }
 
     public void Dispose() => Host.Dispose();
 }

@@ -18,14 +18,9 @@ public sealed class ShotRig : IDisposable
     public ShotRig(WeaponType weaponType, bool piercing = false, int criticalChance = 0, int seed = 1)
     {
         Rig = new CombatRig();
-        BulletResources.Register(World);
         var config = BulletResources.CreateDefaultConfig();
         config.bullets[0].modifiers.Add(Impacts);
-        var managerObject = new SceneObject(World, "BulletManager");
-        managerObject.SetActive(false);
-        Bullets = managerObject.AddComponent<BulletManager>();
-        Bullets.bulletConfig = config;
-        managerObject.SetActive(true);
+        Bullets = Rig.AddBulletManager(config);
         Bullets.SetCurrentBullet(weaponType, BulletType.Default);
 
         Rig.Mission.criticalChance.Value = criticalChance;

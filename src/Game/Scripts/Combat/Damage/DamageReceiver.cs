@@ -61,60 +61,19 @@ public sealed class DamageReceiver : Behaviour
         return true;
     }
 
-    public void ToxicHit(int damage)
-    {
-        if (health.Value <= 0)
-        {
-            return;
-        }
+    public void ToxicHit(int damage) => ApplyDamage(damage, GlobalBinder.Instance?.killEnemyWithToxicBarrelEvent);
 
-        health.Value -= damage;
-        if (health.Value <= 0)
-        {
-            ReportDeath();
-            if (SceneObject.CompareTag(TargetTag))
-            {
-                GlobalBinder.Instance?.killEnemyWithToxicBarrelEvent?.Raise();
-            }
-        }
-    }
-
-    public void ElementalHit(int damage)
-    {
-        if (health.Value <= 0)
-        {
-            return;
-        }
-
-        health.Value -= damage;
-        if (health.Value <= 0)
-        {
-            ReportDeath();
-        }
-    }
+    public void ElementalHit(int damage) => ApplyDamage(damage, null);
 
     public void ExplosiveHit(int damage)
     {
-        if (health.Value <= 0)
-        {
-            return;
-        }
-
-        if (damageProf)
+        if (health.Value > 0 && damageProf)
         {
             OnDeflect?.Invoke();
             return;
         }
 
-        health.Value -= damage;
-        if (health.Value <= 0)
-        {
-            ReportDeath();
-            if (SceneObject.CompareTag(TargetTag))
-            {
-                GlobalBinder.Instance?.killEnemyWithExplosiveBarrelEvent?.Raise();
-            }
-        }
+        ApplyDamage(damage, GlobalBinder.Instance?.killEnemyWithExplosiveBarrelEvent);
     }
 
     /// <summary>A copy of a template gets health of its own; a shared variable stays shared.</summary>
@@ -125,6 +84,27 @@ public sealed class DamageReceiver : Behaviour
         health = original.UseConstant || original.Variable == null
             ? new IntReference(original.ConstantValue)
             : new IntReference(original.Variable);
+    }
+
+    /// <summary>Damage without a bullet's listeners: the death, and the kill statistic when a target dies.</summary>
+    private void ApplyDamage(int damage, GameEvent? targetKillEvent)
+    {
+        if (health.Value <= 0)
+        {
+            return;
+        }
+
+        health.Value -= damage;
+        if (health.Value > 0)
+        {
+            return;
+        }
+
+        ReportDeath();
+        if (SceneObject.CompareTag(TargetTag))
+        {
+            targetKillEvent?.Raise();
+        }
     }
 
     private void ReportDeath()

@@ -115,7 +115,7 @@ public sealed class PlayerHitSource : Behaviour
         }
 
         var aim = shootDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(shootDirection) : Transform.Forward;
-        var direction = Spray(aim, sprayAngle);
+        var direction = random != null ? ShotSpray.Turn(aim, sprayAngle, random) : aim;
         var count = World.Physics.SphereCastAll(shootPosition, CastRadius, direction, CastDistance, layerMask, QueryTriggers.Ignore, _hits);
         SortByDistance(_hits, count);
 
@@ -423,7 +423,15 @@ public sealed class PlayerHitSource : Behaviour
         var muzzle = gun?.MuzzleTransform ?? Transform;
         var tracer = World.Instantiate(template);
         tracer.Transform.SetPositionAndRotation(muzzle.Position, muzzle.Rotation);
-        tracer.GetComponent<BulletController>()?.Init(target, TracerSeconds);
+        if (tracer.GetComponent<BulletController>() is { } bullet)
+        {
+            bullet.Init(target, TracerSeconds);
+        }
+        else
+        {
+            // A tracer without a controller would never leave.
+            tracer.Destroy(BulletController.LingerSeconds);
+        }
     }
 
     private static void PlayShootSound(GunConfig? gun)
@@ -432,29 +440,5 @@ public sealed class PlayerHitSource : Behaviour
         {
             SoundManager.PlaySoundEffect(gun.shootSoundKey);
         }
-    }
-
-    /// <summary>Turns the aim by a random angle within the spray about a random axis; no spray leaves it as it is.</summary>
-    private Vector3 Spray(Vector3 direction, float sprayAngle)
-    {
-        if (sprayAngle == 0f || random == null)
-        {
-            return direction;
-        }
-
-        var angle = random.Range(-sprayAngle, sprayAngle);
-        var axis = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
-        while (axis.LengthSquared() > 1f)
-        {
-            axis = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
-        }
-
-        if (axis.Length() < 0.00001f)
-        {
-            return direction;
-        }
-
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * MathF.PI / 180f);
-        return Vector3.Transform(direction, rotation);
     }
 }

@@ -1,9 +1,11 @@
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Hud.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Perk.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Objects;
@@ -84,6 +86,11 @@ public sealed class GameContext : IDisposable
 
     public BulletManager? Bullets { get; set; }
 
+    /// <summary>The player of the loaded game scene.</summary>
+    public PlayerController? Player { get; set; }
+
+    public StepInfoView? StepInfo { get; set; }
+
     /// <summary>Whom enemies shoot at; set by the root.</summary>
     public _Game.Domains.Enemy.Scripts.EnemyTargetSystem? EnemyTargets { get; set; }
 
@@ -138,6 +145,8 @@ public sealed class GameContext : IDisposable
         LineInfo = null;
         Perks = null;
         Bullets = null;
+        Player = null;
+        StepInfo = null;
         if (World.Context == this)
         {
             World.Context = null;

@@ -1,6 +1,9 @@
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Context.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Hud.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
@@ -28,6 +31,8 @@ public sealed class GameManager : Behaviour
     public VirtualCamera? aimCamera;
     public Transform? playerTransform;
 
+    public GameHudManager? gameHudManager;
+
     private Action? _onLevelCompleted;
 
     public static GameManager? Instance => GameContext.Current?.GameManager;
@@ -48,12 +53,14 @@ public sealed class GameManager : Behaviour
         var chapters = ChapterManager.Instance;
         chapters?.CurrentLevelController?.StartFirstStep();
         AnalyticsController.LevelStarted(chapters?.CurrentLevelID ?? 0);
+        gameHudManager?.Init();
     }
 
     public void PauseGame() => TimeManager.SetConstTimeScale(0f);
 
     public void UnpauseGame()
     {
+        gameHudManager?.Show();
         StartRoutine(ResumeNextFrame());
     }
 
@@ -61,6 +68,7 @@ public sealed class GameManager : Behaviour
     {
         isPlaying?.Value = false;
         restartEvent?.Raise();
+        gameHudManager?.Hide();
         TimeManager.ResetTime();
         ChapterManager.Instance?.RestartLevel();
     }
@@ -68,7 +76,10 @@ public sealed class GameManager : Behaviour
     public void BackToMenu()
     {
         backToMenuEvent?.Raise();
+        BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
+        PlayerController.Instance?.ResetStates();
+        gameHudManager?.Hide();
         ChapterManager.Instance?.BackToMenu(false);
         isPlaying?.Value = false;
         TimeManager.ResetTime();
@@ -77,7 +88,9 @@ public sealed class GameManager : Behaviour
 
     public void OnLevelCompleted()
     {
+        BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
+        gameHudManager?.Hide();
     }
 
     protected override void OnDestroyed()

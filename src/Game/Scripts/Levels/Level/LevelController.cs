@@ -1,6 +1,8 @@
 using System.Numerics;
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Cameras;
 using Engine.Objects;
@@ -46,12 +48,19 @@ public class LevelController : Behaviour
             endCamera.Priority = EndCameraIdlePriority;
         }
 
+        BulletManager.Instance?.SetCurrentBullet(WeaponToUse, BulletType.Default);
         StepController ??= GetComponentInChildren<StepController>(includeInactive: true);
         StepController?.Init(this);
         var player = PlayerTransform;
         if (player != null && playerSpawnPoint != null)
         {
             player.SetPositionAndRotation(playerSpawnPoint.Position, playerSpawnPoint.Rotation);
+        }
+
+        // The player controller also hands the level's weapon to the hand.
+        if (PlayerController.Instance is { } playerController && playerSpawnPoint != null)
+        {
+            playerController.SetSpawnPosition(playerSpawnPoint, this);
         }
     }
 
