@@ -67,4 +67,51 @@ public static class CoverSight
 
         return results.Count;
     }
+
+    /// <summary>Where an enemy's head shows when it shoots from a cover: over a low one, or stepped out past a high one.</summary>
+    public const float EnemyHeadHeight = 1.6f;
+
+    public const float EnemyLeanOut = 0.8f;
+
+    public static Vector3 EnemyFiringHead(EnemyCoverSpot cover)
+    {
+        var head = cover.position + new Vector3(0f, EnemyHeadHeight, 0f);
+        if (!cover.high)
+        {
+            return head;
+        }
+
+        var (sin, cos) = MathF.SinCos(cover.facing * MathF.PI / 180f);
+        var right = new Vector3(cos, 0f, -sin);
+        return head + (right * (cover.isRight ? EnemyLeanOut : -EnemyLeanOut));
+    }
+
+    /// <summary>
+    /// The enemy covers ahead of a player cover, between the ranges, from which an enemy's head shows to the player
+    /// when it leans out to shoot, into <paramref name="results"/> (cleared first); gives how many.
+    /// </summary>
+    public static int EnemyCoversInSight(PhysicsWorld physics, EnvironmentDocument doc, PlayerCoverSpot cover, float minRange, float maxRange, List<EnemyCoverSpot> results)
+    {
+        results.Clear();
+        var eye = FiringPoint(cover);
+        var (sin, cos) = MathF.SinCos(cover.facing * MathF.PI / 180f);
+        var forward = new Vector3(sin, 0f, cos);
+        foreach (var enemy in doc.enemyCovers)
+        {
+            var flat = enemy.position - cover.position;
+            flat.Y = 0f;
+            var range = flat.Length();
+            if (range < minRange || range > maxRange || Vector3.Dot(flat, forward) <= 0f)
+            {
+                continue;
+            }
+
+            if (IsClear(physics, eye, EnemyFiringHead(enemy)))
+            {
+                results.Add(enemy);
+            }
+        }
+
+        return results.Count;
+    }
 }
