@@ -3,7 +3,6 @@ using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Hud.Scripts;
-using _Game.Domains.Input.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Player.Scripts;
 using Engine.Hosting;
@@ -53,7 +52,7 @@ public sealed class EnemyPlaythroughTests
             }
 
             Assert.True(shots < MaxShots, $"{shots} shots, {kills} kills");
-            AimAndFire(host, mission, button, HeadOf(enemy));
+            ScriptedFinger.AimAndFire(host, button, HeadOf(enemy));
             host.RunUntil(() => level.IsFinished || (mission.characterState.Value == CharacterState.Cover && !mission.isReloading.Value), 5f);
         }
 
@@ -99,33 +98,4 @@ public sealed class EnemyPlaythroughTests
 
     private static Vector3 HeadOf(EnemyController enemy) =>
         enemy.viewReceiver?.headPoint?.Position ?? enemy.Transform.Position + new Vector3(0f, 1.7f, 0f);
-
-    // One aim from cover, as the player's own playthrough does it: down on the button, steer until the view rests on
-    // the point, lift.
-    private static void AimAndFire(HeadlessHost host, MissionAssets mission, Vector2 button, Vector3 aimPoint)
-    {
-        var aimCamera = GameManager.Instance!.aimCamera!;
-        var finger = button;
-        host.TouchDown(finger);
-        host.Step();
-        for (var frame = 0; frame < 600; frame++)
-        {
-            var view = aimCamera.State;
-            var forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
-            var wanted = Vector3.Normalize(aimPoint - view.Position);
-            var yawError = LookAroundController.SignedYaw(new Vector3(forward.X, 0f, forward.Z), new Vector3(wanted.X, 0f, wanted.Z));
-            var pitchError = (MathF.Asin(wanted.Y) - MathF.Asin(forward.Y)) * 180f / MathF.PI;
-            if (frame >= 24 && MathF.Abs(yawError) < 0.25f && MathF.Abs(pitchError) < 0.25f)
-            {
-                break;
-            }
-
-            finger += new Vector2(Math.Clamp(yawError * 6f, -10f, 10f), Math.Clamp(pitchError * 6f, -10f, 10f));
-            host.TouchMove(finger);
-            host.Step();
-        }
-
-        host.TouchUp(finger);
-        host.Step();
-    }
 }

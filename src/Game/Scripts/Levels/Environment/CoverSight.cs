@@ -47,19 +47,9 @@ public static class CoverSight
     {
         results.Clear();
         var eye = FiringPoint(cover);
-        var (sin, cos) = MathF.SinCos(cover.facing * MathF.PI / 180f);
-        var forward = new Vector3(sin, 0f, cos);
         foreach (var enemy in doc.enemySpots)
         {
-            var flat = enemy.position - cover.position;
-            flat.Y = 0f;
-            var range = flat.Length();
-            if (range < minRange || range > maxRange || Vector3.Dot(flat, forward) <= 0f)
-            {
-                continue;
-            }
-
-            if (IsClear(physics, eye, Chest(enemy.position)))
+            if (IsAheadInRange(cover, enemy.position, minRange, maxRange) && IsClear(physics, eye, Chest(enemy.position)))
             {
                 results.Add(enemy);
             }
@@ -94,24 +84,24 @@ public static class CoverSight
     {
         results.Clear();
         var eye = FiringPoint(cover);
-        var (sin, cos) = MathF.SinCos(cover.facing * MathF.PI / 180f);
-        var forward = new Vector3(sin, 0f, cos);
         foreach (var enemy in doc.enemyCovers)
         {
-            var flat = enemy.position - cover.position;
-            flat.Y = 0f;
-            var range = flat.Length();
-            if (range < minRange || range > maxRange || Vector3.Dot(flat, forward) <= 0f)
-            {
-                continue;
-            }
-
-            if (IsClear(physics, eye, EnemyFiringHead(enemy)))
+            if (IsAheadInRange(cover, enemy.position, minRange, maxRange) && IsClear(physics, eye, EnemyFiringHead(enemy)))
             {
                 results.Add(enemy);
             }
         }
 
         return results.Count;
+    }
+
+    /// <summary>In front of the cover, between the ranges on the ground.</summary>
+    private static bool IsAheadInRange(PlayerCoverSpot cover, Vector3 position, float minRange, float maxRange)
+    {
+        var (sin, cos) = MathF.SinCos(cover.facing * MathF.PI / 180f);
+        var flat = position - cover.position;
+        flat.Y = 0f;
+        var range = flat.Length();
+        return range >= minRange && range <= maxRange && Vector3.Dot(flat, new Vector3(sin, 0f, cos)) > 0f;
     }
 }
