@@ -8,7 +8,6 @@ using _Game.Domains.Hud.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Revive.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
-using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Ui.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Cameras;
@@ -57,7 +56,7 @@ public static class GameSceneBuilder
         var player = manager.playerTransform?.SceneObject.GetComponent<PlayerController>();
         if (player != null && manager.aimCamera != null)
         {
-            var soldier = player.SceneObject.GetComponentInChildren<SoldierController>(includeInactive: true);
+            var soldier = player.SceneObject.GetComponentInChildren<_Game.Domains.Soldier.Scripts.SoldierController>(includeInactive: true);
             HealthSceneBuilder.BuildPlayer(scene, root.Mission, player, soldier, manager.aimCamera);
         }
 
