@@ -205,6 +205,12 @@ def main():
         level = make_level(tutorial_env, 0, 0, 7)
         level["steps"] = level["steps"][:1]
         level["onLevelInit"] = [{"action": "setAlarm", "value": False}]
+        # Practice targets downrange of the first cover, in clear sight past the covers ahead.
+        level["steps"][0]["subSteps"][0]["targets"] = [
+            {"position": [-2.5, 0, 18], "facing": 180, "health": 60, "look": "Dummy"},
+            {"position": [1.0, 0, 21], "facing": 180, "health": 40, "look": "Board"},
+            {"position": [-6.0, 0, 23], "facing": 170, "health": 60, "look": "Dummy"},
+        ]
         with open(os.path.join(CONTENT, "levels", "tutorial", "training_camp.json"), "w") as f:
             json.dump(level, f, indent=1)
             f.write("\n")

@@ -84,6 +84,12 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
+        return SweepSphere(origin, radius, dir, maxDistance, out hit);
+    }
+
+    private bool SweepSphere(Vector3 origin, float radius, Vector3 dir, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
         var position = origin.ToJ();
         var sweep = dir.ToJ();
         if (!_tree.SweepCastSphere(radius, position, sweep, maxDistance, _sweepPre, _sweepPost, out var proxy, out _, out var onHit, out var normal, out var lambda)
@@ -97,6 +103,40 @@ public sealed partial class PhysicsWorld
         n = n.LengthSquared() > 1e-12f ? -Vector3.Normalize(n) : -dir;
         hit = new RaycastHit(shape.Owner, onHit.ToNumerics(), n, lambda);
         return true;
+    }
+
+    /// <summary>
+    /// Every collider the swept sphere touches, nearest first, up to the buffer's length; returns how many were
+    /// written. Like <see cref="RaycastAll"/>, repeated sweeps each excluding what the earlier ones hit.
+    /// </summary>
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, RaycastHit[] results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!float.IsFinite(radius) || radius <= 0f)
+        {
+            return RaycastAll(origin, direction, maxDistance, layerMask, triggers, results);
+        }
+
+        if (results.Length == 0 || !BeginCast(origin, direction, ref maxDistance, layerMask, triggers, out var dir))
+        {
+            return 0;
+        }
+
+        if (_excluded.Length < results.Length)
+        {
+            _excluded = new ColliderShape?[Math.Max(results.Length, _excluded.Length * 2)];
+        }
+
+        var count = 0;
+        while (count < results.Length && SweepSphere(origin, radius, dir, maxDistance, out var hit))
+        {
+            results[count++] = hit;
+            _excluded[_excludedCount++] = hit.Collider.Shape;
+        }
+
+        Array.Clear(_excluded, 0, _excludedCount);
+        _excludedCount = 0;
+        return count;
     }
 
     /// <summary>Colliders within <paramref name="radius"/> of <paramref name="centre"/>, up to the buffer's length, in no order.</summary>

@@ -97,6 +97,26 @@ public sealed class PhysicsQueryTests
         Assert.Equal("layered", first.Collider.Name);
     }
 
+    [Fact]
+    public void SphereCastAll_returns_every_collider_the_sphere_touches_nearest_first()
+    {
+        using var host = Corridor();
+        var physics = host.World.Physics;
+        // Off the corridor's axis by more than the radius: only a fat sphere reaches this one.
+        Box(host.World, "beside", new Vector3(0.9f, 0, 7), Vector3.One);
+
+        var hits = new RaycastHit[8];
+        var count = physics.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitZ, 100f, Layers.AllExcept(WallLayer), QueryTriggers.Ignore, hits);
+
+        Assert.Equal(new[] { "near", "beside", "far" }, Names(hits, count));
+        // The sphere meets the side box's near edge 0.4 off its axis: 0.3 before the face.
+        var distances = Distances(hits, count);
+        Assert.Equal(4f, distances[0], 3);
+        Assert.Equal(6.2f, distances[1], 2);
+        Assert.Equal(9f, distances[2], 3);
+        Assert.Equal(2, physics.SphereCastAll(Vector3.Zero, 0.03f, Vector3.UnitZ, 100f, Layers.AllExcept(WallLayer), QueryTriggers.Ignore, hits));
+    }
+
     [Theory]
     [InlineData(0.3f, true, 3.5f, 0f, 1f)]
     [InlineData(1.3f, true, 3.6f, 0.6f, 0.8f)]

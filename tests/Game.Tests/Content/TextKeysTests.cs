@@ -40,7 +40,8 @@ public sealed partial class TextKeysTests
         var found = new List<string>();
         foreach (var file in Directory.GetFiles(Path.Combine(root, "src", "Game"), "*.cs", SearchOption.AllDirectories))
         {
-            if (Path.GetFileName(file) == "TextKeys.cs")
+            // Sound names are a list of their own; a sound may share a text's name ("headshot").
+            if (Path.GetFileName(file) is "TextKeys.cs" or "SoundKeys.cs")
             {
                 continue;
             }

@@ -16,6 +16,11 @@ public sealed class LevelDocumentTests
         { """{ "environment": "normandy_beach", "steps": [ { "subSteps": [ { "cover": "A1", "path": [ [ 500, 0, 0 ] ], "enemies": [ { "config": "default_enemy", "spawn": "E1" } ] } ] } ] }""", "path[0]: <500, 0, 0> is off the walkable area" },
         { """{ "environment": "atlantis", "steps": [ { "subSteps": [ { "cover": "A1", "enemies": [ { "config": "default_enemy", "spawn": "E1" } ] } ] } ] }""", "environment: 'atlantis' has no environment document" },
         { """{ "environment": "normandy_beach", "weaponToUse": "Bow", "steps": "x" }""", "$.steps" },
+        { """{ "environment": "normandy_beach", "steps": [ { "subSteps": [ { "cover": "A1", "targets": [ { "position": [ 0, 0 ] } ] } ] } ] }""", "targets[0].position: needs 3 numbers" },
+        { """{ "environment": "normandy_beach", "steps": [ { "subSteps": [ { "cover": "A1", "targets": [ { "position": [ 0, 0, 9 ], "health": 0 } ] } ] } ] }""", "targets[0].health: 0 must be positive" },
+        { """{ "environment": "normandy_beach", "steps": [ { "subSteps": [ { "cover": "A1", "targets": [ { "position": [ 0, 0, 9 ], "look": "Scarecrow" } ] } ] } ] }""", "targets[0].look: 'Scarecrow' is not a target look" },
+        { """{ "environment": "normandy_beach", "steps": [ { "subSteps": [ { "cover": "A1", "targets": null } ] } ] }""", "targets" },
+        { """{ "environment": "normandy_beach", "steps": [ { "subSteps": [ { "cover": "A1" } ] } ] }""", "enemies: a sub-step needs at least one enemy or practice target" },
     };
 
     [Theory]
@@ -32,5 +37,19 @@ public sealed class LevelDocumentTests
         }
 
         Assert.Contains(errors, e => e.StartsWith("levels/test/broken.json: ", StringComparison.Ordinal) && e.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_sub_step_of_practice_targets_alone_is_a_sound_level()
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<string>();
+        const string json = """{ "environment": "normandy_beach", "steps": [ { "subSteps": [ { "cover": "A1", "targets": [ { "position": [ 0, 0, 9 ], "look": "Board" } ] } ] } ] }""";
+        var document = LevelDocumentLoader.Parse(json, "levels/test/range.json", errors)!;
+        LevelDocumentLoader.Validate(document, EnvironmentLoader.Load(host.World, document.environment), new HashSet<string>(), "levels/test/range.json", errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(180f, document.steps[0].subSteps[0].targets[0].facing);
+        Assert.Equal(60, document.steps[0].subSteps[0].targets[0].health);
     }
 }

@@ -68,7 +68,7 @@ public sealed class MissionStartTests
         Assert.True(host.RunUntil(() => root.Music.LastPlayedMusic?.key == _Game.Domains.Sound.Scripts.SoundKeys.MenuMusic, 5f), "the menu music did not start");
     }
 
-    /// <summary>Walks the player to each sub-step's last point in turn until the level is done.</summary>
+    /// <summary>Walks the player to each sub-step's last point in turn, bringing down its practice targets, until the level is done.</summary>
     internal static void PlayLevel(HeadlessHost host, LevelController level)
     {
         var player = GameManager.Instance!.playerTransform!;
@@ -76,6 +76,13 @@ public sealed class MissionStartTests
         {
             var subStep = level.StepController!.CurrentStep!.CurrentSubStep!;
             player.Position = subStep.LastMovementPoint!.Position;
+
+            // The practice targets a sub-step waits for are shot down as the player would.
+            foreach (var target in subStep.SceneObject.GetComponentsInChildren<_Game.Domains.Damage.Scripts.PracticeTarget>())
+            {
+                target.GetComponent<_Game.Domains.Damage.Scripts.DamageReceiver>()!.BulletHit(1000, false, target.Transform.Position, Vector3.UnitY, Vector3.UnitZ);
+            }
+
             host.RunFor(0.7f);
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Domains.Content.Scripts;
+using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
@@ -56,6 +57,7 @@ public static class GameSceneBuilder
         binder.defaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 0.8f);
         binder.cutBlend = CameraBlendDefinition.Cut;
         binderObject.SetActive(true);
+        ShotSystemsBuilder.Build(scene, mission);
 
         var player = scene.CreateObject("Player");
         player.Tag = "Player";

@@ -101,6 +101,11 @@ public static class TextKeys
     public const string LootEquip = "equip";
     public const string InfinityEnergy = "infinity_energy";
 
+    // Shot feedback over a hit enemy.
+    public const string Critical = "critical";
+    public const string Double = "double";
+    public const string Headshot = "headshot";
+
     /// <summary>Every constant above, read once so a new key cannot be left out of the check.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextKeys)
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

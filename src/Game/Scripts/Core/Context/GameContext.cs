@@ -1,7 +1,9 @@
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Panel.Scripts;
+using _Game.Domains.Perk.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Objects;
@@ -78,6 +80,10 @@ public sealed class GameContext : IDisposable
 
     public LineInfoManager? LineInfo { get; set; }
 
+    public PerkManager? Perks { get; set; }
+
+    public BulletManager? Bullets { get; set; }
+
     /// <summary>Lets go of a sound manager that released itself (its parent was destroyed).</summary>
     internal void ForgetSound(SoundManager manager)
     {
@@ -127,6 +133,8 @@ public sealed class GameContext : IDisposable
         Chapters = null;
         Binder = null;
         LineInfo = null;
+        Perks = null;
+        Bullets = null;
         if (World.Context == this)
         {
             World.Context = null;

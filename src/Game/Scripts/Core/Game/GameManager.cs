@@ -1,3 +1,4 @@
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Context.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
@@ -68,6 +69,7 @@ public sealed class GameManager : Behaviour
     public void BackToMenu()
     {
         backToMenuEvent?.Raise();
+        BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
         ChapterManager.Instance?.BackToMenu(false);
         isPlaying?.Value = false;
@@ -77,6 +79,7 @@ public sealed class GameManager : Behaviour
 
     public void OnLevelCompleted()
     {
+        BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
     }
 

@@ -21,8 +21,8 @@ public sealed class DamageEffect : Behaviour
 
     public void Play()
     {
-        playSound?.Invoke("headshot");
-        playSound?.Invoke("player_hurt");
+        playSound?.Invoke(SoundKeys.Headshot);
+        playSound?.Invoke(SoundKeys.PlayerHurt);
         if (damagePanel == null)
         {
             return;

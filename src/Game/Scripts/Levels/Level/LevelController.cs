@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Weapon.Scripts;
@@ -46,6 +47,7 @@ public class LevelController : Behaviour
             endCamera.Priority = EndCameraIdlePriority;
         }
 
+        BulletManager.Instance?.SetCurrentBullet(WeaponToUse, BulletType.Default);
         StepController ??= GetComponentInChildren<StepController>(includeInactive: true);
         StepController?.Init(this);
         var player = PlayerTransform;

@@ -36,7 +36,7 @@ public sealed class LevelStepDocument
 
 /// <summary>
 /// A sub-step: the environment cover it ends at, the waypoints before it, how the player runs there, the step
-/// camera local to the cover spot, and the enemies placed for it.
+/// camera local to the cover spot, and the enemies and practice targets placed for it.
 /// </summary>
 public sealed class SubStepDocument
 {
@@ -57,6 +57,21 @@ public sealed class SubStepDocument
     public bool cutToStepCamera { get; set; }
 
     public List<EnemyPlacementDocument> enemies { get; set; } = new();
+
+    /// <summary>Practice targets to shoot, counted like the enemies.</summary>
+    public List<PracticeTargetDocument> targets { get; set; } = new();
+}
+
+/// <summary>A practice target: where it stands, its facing yaw, its health and its look ("Dummy" or "Board").</summary>
+public sealed class PracticeTargetDocument
+{
+    public float[] position { get; set; } = Array.Empty<float>();
+
+    public float facing { get; set; } = 180f;
+
+    public int health { get; set; } = 60;
+
+    public string look { get; set; } = "Dummy";
 }
 
 /// <summary>An enemy: its configuration key, spawn spot, cover spots and patrol route.</summary>

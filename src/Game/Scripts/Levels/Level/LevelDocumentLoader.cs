@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using _Game.Domains.Content.Scripts;
+using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Objects;
@@ -139,6 +140,14 @@ public static class LevelDocumentLoader
                             }
                         }
                     }
+
+                    if (DocumentChecks.Entries(subStep.targets, path, at + ".targets", errors))
+                    {
+                        for (var t = 0; t < subStep.targets.Count; t++)
+                        {
+                            NotNull(subStep.targets[t].look, path, $"{at}.targets[{t}].look", errors);
+                        }
+                    }
                 }
             }
         }
@@ -209,9 +218,29 @@ public static class LevelDocumentLoader
             }
         }
 
-        if (subStep.enemies.Count == 0)
+        if (subStep.enemies.Count == 0 && subStep.targets.Count == 0)
         {
-            errors.Add($"{at}.enemies: a sub-step needs at least one enemy.");
+            errors.Add($"{at}.enemies: a sub-step needs at least one enemy or practice target.");
+        }
+
+        for (var t = 0; t < subStep.targets.Count; t++)
+        {
+            var target = subStep.targets[t];
+            var where = $"{at}.targets[{t}]";
+            if (target.position == null || target.position.Length != 3)
+            {
+                errors.Add($"{where}.position: needs 3 numbers.");
+            }
+
+            if (target.health <= 0)
+            {
+                errors.Add($"{where}.health: {target.health} must be positive.");
+            }
+
+            if (!Enum.TryParse<PracticeTargetLook>(target.look, out _))
+            {
+                errors.Add($"{where}.look: '{target.look}' is not a target look ({string.Join(", ", Enum.GetNames<PracticeTargetLook>())}).");
+            }
         }
 
         for (var e = 0; e < subStep.enemies.Count; e++)

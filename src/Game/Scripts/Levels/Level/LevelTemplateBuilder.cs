@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Game.Scripts;
@@ -8,7 +9,7 @@ using Engine.Objects;
 
 namespace _Game.Domains.Level.Scripts;
 
-/// <summary>Turns a level document into its level tree: controller, spawn, steps, sub-steps, paths and enemy placements.</summary>
+/// <summary>Turns a level document into its level tree: controller, spawn, steps, sub-steps, paths, enemy placements and practice targets.</summary>
 public static class LevelTemplateBuilder
 {
     /// <summary>Builds under <paramref name="root"/> (a template or a scene object).</summary>
@@ -102,6 +103,17 @@ public static class LevelTemplateBuilder
             if (placementDoc.patrol != null && environment.FindPatrolRoute(placementDoc.patrol) is { } route)
             {
                 placement.patrolPoints.AddRange(route.points);
+            }
+        }
+
+        if (doc.targets.Count > 0)
+        {
+            var targetsObject = new SceneObject(world, "Targets", subObject.Transform);
+            for (var t = 0; t < doc.targets.Count; t++)
+            {
+                var target = doc.targets[t];
+                var look = Enum.TryParse<PracticeTargetLook>(target.look, out var parsed) ? parsed : PracticeTargetLook.Dummy;
+                PracticeTargetBuilder.Build(world, targetsObject.Transform, $"Target_{t + 1}_{look}", LevelDocumentLoader.ToVector(target.position), target.facing, Math.Max(1, target.health), look);
             }
         }
     }
