@@ -24,11 +24,29 @@ public sealed class LevelAllocationTests
 
         MissionStartTests.PlayLevel(host, chapters.CurrentLevelController!);
         Assert.True(host.RunUntil(() => !chapters.IsTutorial && root.Mission.isPlaying.Value, 30f), "the first mission did not follow the tutorial");
+
+        // The mission's enemies fight: every shot plays a sound, and the sound manager makes a copy per sound it
+        // plays. With sound off the rest of the fight (sight, cover runs, bursts, tracers, impacts) is measured.
+        root.Shared.isSoundOn.Value = false;
         host.RunFor(3f);
         Assert.Equal(0, SteadyFrame(host, root));
         Assert.True(root.Mission.isPlaying.Value, "the first mission ended while measured");
-        Assert.NotNull(host.World.FindFirst<EnemyPlacement>()!.StandIn);
+        Assert.NotNull(host.World.FindFirst<EnemyController>());
+        Assert.True(EnemyShots(host) > 0, "the first mission's enemies never fired while measured");
         Assert.NotEqual(0, root.CollectInterface().Count);
+    }
+
+    private static int EnemyShots(HeadlessHost host)
+    {
+        var guns = new List<EnemyHitSource>();
+        host.World.FindAll(guns);
+        var shots = 0;
+        foreach (var gun in guns)
+        {
+            shots += gun.ShotCount;
+        }
+
+        return shots;
     }
 
     /// <summary>As the window runs it: the frame, then the interface it draws.</summary>
