@@ -1,4 +1,5 @@
 using _Game.Domains.Bullet.Scripts;
+using _Game.Domains.BulletTime.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.LineInfo.Scripts;
@@ -84,6 +85,8 @@ public sealed class GameContext : IDisposable
 
     public BulletManager? Bullets { get; set; }
 
+    public BulletTimeEffect? BulletTime { get; set; }
+
     /// <summary>Whom enemies shoot at; set by the root.</summary>
     public _Game.Domains.Enemy.Scripts.EnemyTargetSystem? EnemyTargets { get; set; }
 
@@ -138,6 +141,7 @@ public sealed class GameContext : IDisposable
         LineInfo = null;
         Perks = null;
         Bullets = null;
+        BulletTime = null;
         if (World.Context == this)
         {
             World.Context = null;
