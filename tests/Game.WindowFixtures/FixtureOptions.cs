@@ -9,7 +9,7 @@ internal sealed class FixtureOptions
         Usage: Game.WindowFixtures NAME [--frames N] [--screenshot FILE] [--data-dir DIR]
 
           NAME   window-test, world-test, world-fade, world-busy, draw-load, Demo, settings, soldiers, result,
-                 result-double, loot,
+                 result-double, loot, shooting-range,
                  or environment:KEY[:COVER]
         """;
 

@@ -70,6 +70,7 @@ public static class Program
         BusyFixture.Name => Always(BusyFixture.Build),
         DemoScene.Name => Always(DemoScene.Build),
         SoldierLineupFixture.Name => Always(SoldierLineupFixture.Build),
+        ShotFixture.Name => Always(ShotFixture.Build),
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
         _ when ResultFixture.Matches(name) => context => ResultFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),

@@ -33,6 +33,9 @@ public sealed class PhysicsAllocationTests
                     case 1:
                         Hits += physics.SphereCast(origin, 0.3f, direction, 60f, Layers.All, QueryTriggers.Ignore, out _) ? 1 : 0;
                         break;
+                    case 2:
+                        Hits += physics.SphereCastAll(origin, 0.03f, direction, 60f, Layers.All, QueryTriggers.Ignore, _hits);
+                        break;
                     default:
                         Hits += physics.Raycast(origin, direction, 60f, Layers.AllExcept(5), QueryTriggers.Ignore, out _) ? 1 : 0;
                         break;

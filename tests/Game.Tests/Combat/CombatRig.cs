@@ -6,7 +6,7 @@ using Engine.Objects;
 
 namespace Game.Tests.Combat;
 
-/// <summary>A headless world with a global binder bound to fresh mission values, for combat pieces built by hand.</summary>
+/// <summary>A headless world with a global binder bound to fresh mission values, for combat behaviours built by hand.</summary>
 public sealed class CombatRig : IDisposable
 {
     public CombatRig()

@@ -28,6 +28,9 @@ public sealed class BulletController : Behaviour
 
     public bool IsFlying => _flying;
 
+    /// <summary>Where the flight began.</summary>
+    public Vector3 StartPosition => _startPosition;
+
     public void Init(Vector3 targetPosition, float duration)
     {
         _targetPosition = targetPosition;

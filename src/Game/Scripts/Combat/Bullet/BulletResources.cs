@@ -26,8 +26,8 @@ public static class BulletResources
     public static void Register(World world)
     {
         var resources = world.Resources;
-        resources.RegisterTemplate(BulletManager.BulletFolder + RifleTracer, w => BuildTracer(w, RifleTracer, 0.035f, 1.6f));
-        resources.RegisterTemplate(BulletManager.BulletFolder + MachineGunTracer, w => BuildTracer(w, MachineGunTracer, 0.03f, 2.2f));
+        resources.RegisterTemplate(BulletManager.BulletFolder + RifleTracer, w => BuildTracer(w, RifleTracer, 0.03f, 14f));
+        resources.RegisterTemplate(BulletManager.BulletFolder + MachineGunTracer, w => BuildTracer(w, MachineGunTracer, 0.025f, 18f));
         resources.RegisterTemplate(BulletManager.BulletFolder + SniperBullet, BuildSniperBullet);
         resources.RegisterTemplate(BulletManager.MuzzleFolder + RifleMuzzle, w => BuildMuzzle(w, RifleMuzzle, 1f));
         resources.RegisterTemplate(BulletManager.MuzzleFolder + MachineGunMuzzle, w => BuildMuzzle(w, MachineGunMuzzle, 0.8f));
@@ -52,7 +52,7 @@ public static class BulletResources
 
     public static BulletConfig CreateDefaultConfig() => new() { bullets = { CreateDefaultContainer() } };
 
-    /// <summary>A bright streak trailing behind its head (the object faces its target along +z), with a few sparks.</summary>
+    /// <summary>A bright streak from the muzzle to its head, at most <paramref name="length"/> long, with a few sparks at the head.</summary>
     internal static SceneObject BuildTracer(World world, string name, float width, float length, Color? head = null, Color? tail = null)
     {
         var headColor = head ?? TracerHead;
@@ -60,15 +60,15 @@ public static class BulletResources
         var root = world.CreateTemplate(name);
         root.AddComponent<BulletController>();
         var line = root.AddComponent<LineRenderer>();
-        line.UseWorldSpace = false;
-        line.Positions = new List<Vector3> { new(0f, 0f, -length), Vector3.Zero };
+        line.Positions = new List<Vector3> { Vector3.Zero, Vector3.Zero };
         line.StartWidth = width * 0.4f;
         line.EndWidth = width;
         line.StartColor = tailColor;
         line.EndColor = headColor;
 
-        // Fades mostly after arrival, so the streak glows briefly where it struck.
-        line.FadeDuration = 0.2f;
+        // Fades mostly after arrival, so the streak glows briefly along the path it took.
+        line.FadeDuration = 0.25f;
+        root.AddComponent<TracerTrail>().maxLength = length;
 
         var sparks = new SceneObject(world, "Sparks", root.Transform);
         var effect = sparks.AddComponent<ParticleEffect>();
@@ -115,9 +115,9 @@ public static class BulletResources
     {
         var root = world.CreateTemplate(name);
         var sparks = root.AddComponent<ParticleEffect>();
-        Configure(sparks, scale, count: 14, size: 0.08f, minSpeed: 1.5f, maxSpeed: 4f, cone: 18f, lifetime: 0.08f, core, edge);
+        Configure(sparks, scale, count: 16, size: 0.1f, minSpeed: 1.5f, maxSpeed: 4f, cone: 18f, lifetime: 0.09f, core, edge);
         var coreObject = new SceneObject(world, "Core", root.Transform);
-        Configure(coreObject.AddComponent<ParticleEffect>(), scale, count: 2, size: 0.22f, minSpeed: 0.2f, maxSpeed: 0.6f, cone: 5f, lifetime: 0.045f, core, edge);
+        Configure(coreObject.AddComponent<ParticleEffect>(), scale, count: 3, size: 0.3f, minSpeed: 0.3f, maxSpeed: 1f, cone: 5f, lifetime: 0.06f, core, edge);
         return root;
     }
 

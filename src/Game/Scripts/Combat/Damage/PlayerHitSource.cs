@@ -441,7 +441,15 @@ public sealed class PlayerHitSource : Behaviour
         var muzzle = gun?.MuzzleTransform ?? Transform;
         var tracer = World.Instantiate(template);
         tracer.Transform.SetPositionAndRotation(muzzle.Position, muzzle.Rotation);
-        tracer.GetComponent<BulletController>()?.Init(target, TracerSeconds);
+        if (tracer.GetComponent<BulletController>() is { } bullet)
+        {
+            bullet.Init(target, TracerSeconds);
+        }
+        else
+        {
+            // A tracer without a controller would never leave.
+            tracer.Destroy(BulletController.LingerSeconds);
+        }
     }
 
     private static void PlayShootSound(GunConfig? gun)
