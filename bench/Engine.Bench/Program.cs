@@ -32,6 +32,11 @@ public static class Program
             WorldBench.Run();
         }
 
+        if (which is "fight" or "all")
+        {
+            FightBench.Run();
+        }
+
         if (which is not ("core" or "all"))
         {
             return 0;

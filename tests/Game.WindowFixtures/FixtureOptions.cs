@@ -9,8 +9,8 @@ internal sealed class FixtureOptions
         Usage: Game.WindowFixtures NAME [--frames N] [--screenshot FILE] [--data-dir DIR]
 
           NAME   window-test, world-test, world-fade, world-busy, draw-load, Demo, settings, soldiers, result,
-                 result-double, loot, shooting-range,
-                 or environment:KEY[:COVER]
+                 result-double, loot, hud, hud-aim, hud-scope, shooting-range, enemies-fight, enemies-patrol,
+                 enemies-fallen, or environment:KEY[:COVER]
         """;
 
     public string Name { get; private set; } = string.Empty;

@@ -73,7 +73,9 @@ public static class Program
         ShotFixture.Name => Always(ShotFixture.Build),
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
         _ when ResultFixture.Matches(name) => context => ResultFixture.Start(context, name, owned),
+        _ when EnemyFixture.Matches(name) => context => EnemyFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
+        _ when HudFixture.Matches(name) => context => HudFixture.Start(context, name, owned),
         _ => null,
     };
 

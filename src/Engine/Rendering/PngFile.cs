@@ -123,7 +123,8 @@ public static class PngFile
 
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    /// <summary>The PNG chunk checksum (CRC-32) of the bytes.</summary>
+    public static uint Crc32(ReadOnlySpan<byte> bytes)
     {
         var crc = 0xFFFFFFFFu;
         foreach (var b in bytes)

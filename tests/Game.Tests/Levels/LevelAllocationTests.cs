@@ -25,6 +25,10 @@ public sealed class LevelAllocationTests
         MissionStartTests.PlayLevel(host, chapters.CurrentLevelController!);
         Assert.True(host.RunUntil(() => !chapters.IsTutorial && root.Mission.isPlaying.Value, 30f), "the first mission did not follow the tutorial");
 
+        // The player runs to the first cover and stays there: its enemies are alive and fighting, so the mission
+        // does not end under the measurement (and enemies hold fire only while the player runs).
+        Assert.True(host.RunUntil(() => root.Mission.characterState.Value == _Game.Domains.Player.Scripts.CharacterState.Cover, 10f), "the player did not reach cover");
+
         // The mission's enemies fight: every shot plays a sound, and the sound manager makes a copy per sound it
         // plays. With sound off the rest of the fight (sight, cover runs, bursts, tracers, impacts) is measured.
         root.Shared.isSoundOn.Value = false;

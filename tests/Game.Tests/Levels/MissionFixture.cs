@@ -210,7 +210,8 @@ public sealed class MissionFixture : IDisposable
                 {
                     coverCameraFollowPosition = new Vector3(0.6f, 1.6f, -1.5f),
                     coverCameraAimPosition = new Vector3(0f, 1.2f, 8f),
-                    runSpeed = 4f,
+                    // The player stands wherever a test puts it; only the step's own logic moves on.
+                    runSpeed = 0f,
                 };
                 if (FarOffset is { } offset && s == 0 && u == 1)
                 {

@@ -214,7 +214,8 @@ public sealed class WeaponSystemTests : IDisposable
         system.LoadData();
         system.Init();
         Assert.Equal("r2", system.UnlockWeaponKey);
-        Assert.Equal(3 + 3, system.CalculateRemainingLevelCount("s2"));
+        // 30 a level fills 100 in four levels (30, 60, 90, 120), for each weapon still locked on the way.
+        Assert.Equal(4 + 4, system.CalculateRemainingLevelCount("s2"));
 
         var steps = new List<int>();
         for (var mission = 0; mission < 4; mission++)
@@ -227,7 +228,7 @@ public sealed class WeaponSystemTests : IDisposable
         Assert.Contains("r2", system.unlockedWeaponKeys);
         Assert.False(system.IsOwned("r2"));
         Assert.Equal("s2", system.UnlockWeaponKey);
-        Assert.Equal(3, system.CalculateRemainingLevelCount("s2"));
+        Assert.Equal(4, system.CalculateRemainingLevelCount("s2"));
 
         for (var mission = 0; mission < 4; mission++)
         {

@@ -5,6 +5,7 @@ using _Game.Domains.Developer.Scripts;
 using _Game.Domains.Message.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Pause.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Rating.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Hosting;
@@ -61,11 +62,13 @@ public sealed class InterfaceContrastTests
     [InlineData("rating")]
     [InlineData("currency")]
     [InlineData("line message")]
+    [InlineData("mission cover")]
+    [InlineData("mission aim")]
     public void Every_text_on_screen_stands_out_from_what_is_under_it(string state)
     {
         using var game = state == "loading"
             ? GameFixture.Started(save: store => GameFixture.SaveProgression(store, 4, 4))
-            : GameFixture.AtMenu(4);
+            : state.StartsWith("mission", StringComparison.Ordinal) ? GameFixture.InTutorial() : GameFixture.AtMenu(4);
         var (host, root) = (game.Host, game.Root);
         if (state == "loading")
         {
@@ -74,7 +77,7 @@ public sealed class InterfaceContrastTests
         else
         {
             host.RunFor(0.5f);
-            Open(host, state);
+            Open(host, root, state);
             host.RunFor(1f);
         }
 
@@ -114,7 +117,7 @@ public sealed class InterfaceContrastTests
         Assert.True(failures.Count == 0, state + ": " + string.Join("; ", failures));
     }
 
-    private static void Open(HeadlessHost host, string state)
+    private static void Open(HeadlessHost host, GameRoot root, string state)
     {
         switch (state)
         {
@@ -140,6 +143,21 @@ public sealed class InterfaceContrastTests
                 break;
             case "line message":
                 Assert.True(host.TapButton("NavigationCanvas/NavigationBarView/Items/League"));
+                break;
+            case "mission cover":
+                // The HUD in cover: the aim hint, the magazine on the reload button, the pause button.
+                Assert.True(host.RunUntil(() => root.Mission.characterState.Value == CharacterState.Cover, 10f), "the player did not reach cover");
+                break;
+            case "mission aim":
+                // Aiming (the finger held on the aim button) while spotted and reloading: the warning and the reload text.
+                Assert.True(host.RunUntil(() => root.Mission.characterState.Value == CharacterState.Cover, 10f), "the player did not reach cover");
+                host.Step();
+                host.TouchDown(RectTransform.Ensure(PanelManager.Get(_Game.Domains.Hud.Scripts.AimButtonView.Key)!.SceneObject).ScreenCenter);
+                host.Step();
+                Assert.Equal(CharacterState.Aim, root.Mission.characterState.Value);
+                root.Mission.alarm.Value = true;
+                root.Mission.playerSpotPercent.Value = 1f;
+                root.Mission.reloadPercentage.Value = 0.5f;
                 break;
         }
     }

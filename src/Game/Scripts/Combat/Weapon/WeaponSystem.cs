@@ -411,7 +411,7 @@ public sealed class WeaponSystem : ISavedSystem, IRemoteConfigured, IStartUpSyst
             return 0;
         }
 
-        var count = (FullUnlockStep - weaponUnlockStep.Value) / rate;
+        var count = LevelsToFill(FullUnlockStep - weaponUnlockStep.Value, rate);
         var from = IndexOfModel(UnlockWeaponKey);
         var to = IndexOfModel(key);
         if (from < 0 || to < 0)
@@ -424,7 +424,7 @@ public sealed class WeaponSystem : ISavedSystem, IRemoteConfigured, IStartUpSyst
             var model = weaponModels[i];
             if (!unlockedWeaponKeys.Contains(model.key) && !IsOwned(model.key))
             {
-                count += FullUnlockStep / rate;
+                count += LevelsToFill(FullUnlockStep, rate);
             }
         }
 
@@ -477,6 +477,9 @@ public sealed class WeaponSystem : ISavedSystem, IRemoteConfigured, IStartUpSyst
         var model = GetModel(selectedKey);
         return (current, model != null && model.upgradeStats.Count > 0 ? model.upgradeStats[0] : new WeaponStat());
     }
+
+    // A part-filled step still needs a whole level, so the count rounds up: a locked weapon never reads as 0 to go.
+    private static int LevelsToFill(int missing, int rate) => (Math.Max(0, missing) + rate - 1) / rate;
 
     private int IndexOfModel(string key)
     {

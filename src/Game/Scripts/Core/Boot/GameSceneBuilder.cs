@@ -4,17 +4,20 @@ using _Game.Domains.Content.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Hud.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Ui.Scripts;
+using _Game.Domains.Weapon.Scripts;
 using Engine.Cameras;
 using Engine.Models;
 using Engine.Objects;
 using Engine.Rendering;
+using Engine.Services;
 
 namespace _Game.Domains.Boot.Scripts;
 
 /// <summary>
-/// The game scene shared by every mission: the player (a soldier model for now), the main camera with its brain,
+/// The game scene shared by every mission: the player (the stand-in soldier with its controllers), the main camera with its brain,
 /// the far, aim, step and end cameras, the global binder and the game manager.
 /// </summary>
 public static class GameSceneBuilder
@@ -22,8 +25,10 @@ public static class GameSceneBuilder
     public const string Name = "GameScene";
     public const string PlayerModel = "models/soldier.json";
     public const int FarCameraPriority = 10;
-    public const int AimCameraPriority = 5;
     public const int StepCameraPriority = 50;
+
+    // Above the step camera: arriving in cover frames the cover, taking it hands over to the aim camera.
+    public const int AimCameraPriority = 60;
 
     /// <summary>In two frames under the loading panel: the player's model is read first, the objects made together after.</summary>
     public static IEnumerable<float> BuildStaged(Scene scene, GameRoot root)
@@ -40,13 +45,13 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene, GameRoot root)
     {
-        var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs);
+        var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs, root.Weapons, root.Services.Random, root.Services.Haptics);
         manager.musicSystem = root.Music;
         PausePageBuilder.Build(scene.World, root, manager.mainCameraBrain).gameManager = manager;
-        PausePageBuilder.BuildOpenButton(scene.World, root.Icons, "PauseButton", GameIcons.Pause, TextKeys.PauseButton);
+        GameHudBuilder.Build(scene, root, manager);
     }
 
-    public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs)
+    public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs, WeaponSystem? weapons = null, IRandom? random = null, IHaptics? haptics = null)
     {
         var world = scene.World;
 
@@ -62,7 +67,7 @@ public static class GameSceneBuilder
 
         var player = scene.CreateObject("Player");
         player.Tag = "Player";
-        ModelLoader.Spawn(world, PlayerModel, Vector3.Zero, Quaternion.Identity, player.Transform);
+        var body = ModelLoader.Spawn(world, PlayerModel, Vector3.Zero, Quaternion.Identity, player.Transform);
         var playerEyes = new SceneObject(world, "CameraTarget", player.Transform);
         playerEyes.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
 
@@ -86,11 +91,9 @@ public static class GameSceneBuilder
         far.FollowOffset = new Vector3(0.9f, 2.6f, -4.2f);
         far.Enabled = false;
 
+        // Follows the player's step-camera pivots once the player takes cover.
         var aim = CreateCamera(scene, "AimCamera", AimCameraPriority);
-        aim.Follow = playerEyes.Transform;
-        aim.BindingMode = CameraBindingMode.LockToTargetYaw;
-        aim.FollowOffset = new Vector3(0.5f, 0.1f, -0.8f);
-        aim.FieldOfView = 40f;
+        aim.FollowOffset = Vector3.Zero;
         aim.Enabled = false;
 
         var step = CreateCamera(scene, "StepCamera", StepCameraPriority);
@@ -100,6 +103,8 @@ public static class GameSceneBuilder
 
         var end = CreateCamera(scene, "EndCamera", 100);
         end.Enabled = false;
+
+        PlayerSceneBuilder.Build(scene, mission, weapons, random, haptics, new PlayerSceneBuilder.GameObjects(player, body, far, aim, step));
 
         var managerObject = scene.CreateObject("GameManager");
         managerObject.SetActive(false);

@@ -15,6 +15,9 @@ namespace _Game.Domains.Boot.Scripts;
 public static class PausePageBuilder
 {
     public const int SortOrder = 60;
+
+    /// <summary>Under the page it opens, over the menu, the tab bar and the currency bar.</summary>
+    public const int OpenButtonSortOrder = SortOrder - 5;
     public const float RowHeight = 130f;
     public static readonly Vector2 SwitchSize = new(200f, 90f);
     public static readonly Vector2 ContentSize = new(920f, 1380f);
@@ -84,8 +87,16 @@ public static class PausePageBuilder
     /// <summary>A corner button on a canvas of its own that opens the page: an icon and a word.</summary>
     public static Button BuildOpenButton(World world, GameIcons icons, string name, string icon, string textKey)
     {
-        var canvas = UiBuilder.CreateCanvas(world, name + "Canvas", SortOrder - 5);
-        var button = UiBuilder.CreateButton(canvas.RectTransform, name, new Vector2(260f, 100f), string.Empty, UiStyle.Panel);
+        var canvas = UiBuilder.CreateCanvas(world, name + "Canvas", OpenButtonSortOrder);
+        var button = CreateCornerButton(canvas.RectTransform, icons, name, icon, textKey);
+        button.OnClick.AddListener(() => PanelManager.Get<PausePage>()?.Show());
+        return button;
+    }
+
+    /// <summary>The corner button's look without what a tap does: the mission HUD binds its own pause button.</summary>
+    public static Button CreateCornerButton(RectTransform parent, GameIcons icons, string name, string icon, string textKey)
+    {
+        var button = UiBuilder.CreateButton(parent, name, new Vector2(260f, 100f), string.Empty, UiStyle.Panel);
         button.RectTransform.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f));
         button.RectTransform.Pivot = new Vector2(1f, 1f);
         button.RectTransform.AnchoredPosition = new Vector2(-30f, -150f);
@@ -95,7 +106,6 @@ public static class PausePageBuilder
         var picture = icons.CreateImage(button.RectTransform, "Icon", icon, new Vector2(60f, 60f), UiStyle.Khaki);
         picture.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         picture.RectTransform.AnchoredPosition = new Vector2(50f, 0f);
-        button.OnClick.AddListener(() => PanelManager.Get<PausePage>()?.Show());
         return button;
     }
 

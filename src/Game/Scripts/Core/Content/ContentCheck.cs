@@ -337,7 +337,7 @@ public sealed class ContentCheck
 
     private void CheckIcons()
     {
-        foreach (var file in Files("icons", "*.png"))
+        foreach (var file in Files("icons", "*.png").Concat(Files("hud", "*.png")))
         {
             if (PngFile.FindFault(file) is { } fault)
             {

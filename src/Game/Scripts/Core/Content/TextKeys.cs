@@ -43,6 +43,11 @@ public static class TextKeys
     public const string PauseButton = "pause_button";
     public const string SettingsButton = "settings_button";
 
+    // Mission HUD.
+    public const string HudReloading = "hud_reloading";
+    public const string HudSpotted = "hud_spotted";
+    public const string HudAimHint = "hud_aim_hint";
+
     // Settings.
     public const string SettingsTitle = "settings_title";
     public const string PauseTitle = "pause_title";

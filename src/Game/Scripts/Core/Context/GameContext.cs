@@ -2,9 +2,11 @@ using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.BulletTime.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Hud.Scripts;
 using _Game.Domains.LineInfo.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Perk.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Objects;
@@ -87,6 +89,11 @@ public sealed class GameContext : IDisposable
 
     public BulletTimeEffect? BulletTime { get; set; }
 
+    /// <summary>The player of the loaded game scene.</summary>
+    public PlayerController? Player { get; set; }
+
+    public StepInfoView? StepInfo { get; set; }
+
     /// <summary>Whom enemies shoot at; set by the root.</summary>
     public _Game.Domains.Enemy.Scripts.EnemyTargetSystem? EnemyTargets { get; set; }
 
@@ -142,6 +149,8 @@ public sealed class GameContext : IDisposable
         Perks = null;
         Bullets = null;
         BulletTime = null;
+        Player = null;
+        StepInfo = null;
         if (World.Context == this)
         {
             World.Context = null;

@@ -2,6 +2,8 @@ using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Context.Scripts;
 using _Game.Domains.Analytics.Scripts;
 using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Hud.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Time.Scripts;
@@ -29,6 +31,8 @@ public sealed class GameManager : Behaviour
     public VirtualCamera? aimCamera;
     public Transform? playerTransform;
 
+    public GameHudManager? gameHudManager;
+
     private Action? _onLevelCompleted;
 
     public static GameManager? Instance => GameContext.Current?.GameManager;
@@ -49,12 +53,14 @@ public sealed class GameManager : Behaviour
         var chapters = ChapterManager.Instance;
         chapters?.CurrentLevelController?.StartFirstStep();
         AnalyticsController.LevelStarted(chapters?.CurrentLevelID ?? 0);
+        gameHudManager?.Init();
     }
 
     public void PauseGame() => TimeManager.SetConstTimeScale(0f);
 
     public void UnpauseGame()
     {
+        gameHudManager?.Show();
         StartRoutine(ResumeNextFrame());
     }
 
@@ -62,6 +68,7 @@ public sealed class GameManager : Behaviour
     {
         isPlaying?.Value = false;
         restartEvent?.Raise();
+        gameHudManager?.Hide();
         TimeManager.ResetTime();
         ChapterManager.Instance?.RestartLevel();
     }
@@ -71,6 +78,8 @@ public sealed class GameManager : Behaviour
         backToMenuEvent?.Raise();
         BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
+        PlayerController.Instance?.ResetStates();
+        gameHudManager?.Hide();
         ChapterManager.Instance?.BackToMenu(false);
         isPlaying?.Value = false;
         TimeManager.ResetTime();
@@ -81,6 +90,7 @@ public sealed class GameManager : Behaviour
     {
         BulletManager.Instance?.ResetBullet();
         GlobalBinder.Instance?.bannerVisibility?.Value = false;
+        gameHudManager?.Hide();
     }
 
     protected override void OnDestroyed()

@@ -122,12 +122,13 @@ public sealed class MissionAssets
 
     public Vector3Variable mousePosition { get; } = new("mousePosition");
 
-    // Look sensitivity in cover, with a rifle or machine gun, with a sniper.
-    public FloatVariable coverAimSpeedVariable { get; } = new("coverAimSpeedVariable", 1f);
+    // Look sensitivity in cover, with a rifle or machine gun, with a sniper: a brisk swipe across the screen turns
+    // the view about its whole 40 degrees either way.
+    public FloatVariable coverAimSpeedVariable { get; } = new("coverAimSpeedVariable", 15f);
 
-    public FloatVariable smgAimSpeedVariable { get; } = new("smgAimSpeedVariable", 1f);
+    public FloatVariable smgAimSpeedVariable { get; } = new("smgAimSpeedVariable", 15f);
 
-    public FloatVariable sniperAimSpeedVariable { get; } = new("sniperAimSpeedVariable", 0.5f);
+    public FloatVariable sniperAimSpeedVariable { get; } = new("sniperAimSpeedVariable", 7f);
 
     /// <summary>x: largest horizontal angle either side of the step camera's heading; y: the vertical limit (z unused).</summary>
     public Vector3Variable angleLimits { get; } = new("angleLimits", new Vector3(40f, 30f, 0f));
@@ -148,6 +149,12 @@ public sealed class MissionAssets
 
     /// <summary>A grenade is in the air: the pause button waits.</summary>
     public BoolVariable isArrowOnAir { get; } = new("isArrowOnAir");
+
+    /// <summary>The aim hint is still to be shown: cleared when the first level with it is completed.</summary>
+    public BoolVariable hasAimTutorial { get; } = new("hasAimTutorial", true);
+
+    /// <summary>The aim hint's hand is wanted in this mission (a new player's first).</summary>
+    public BoolVariable tutorialHand { get; } = new("tutorialHand");
 
     // Task counters and events, raised by combat and enemies and heard by tasks.
     public GameEvent enemyKillEvent { get; } = new() { Name = "enemyKillEvent" };

@@ -34,12 +34,17 @@ public sealed class GameIcons
     public const string Gold = "gold";
     public const string BaseResource = "base_resource";
     public const string Energy = "energy";
+    public const string Aim = "aim";
+    public const string Hand = "hand";
+    public const string Reload = "reload";
+    public const string Bullets = "bullets";
+    public const string Spotted = "spotted";
 
     /// <summary>Every icon the game asks for, for the content check.</summary>
     public static readonly IReadOnlyList<string> Used = new[]
     {
         TabStore, TabWeapon, TabMission, TabSoldier, TabLeague, Locked, Settings, Pause, Music, Sound, Vibration,
-        PowerSave, Privacy, Language, BackToMenu, Money, Gold, BaseResource, Energy,
+        PowerSave, Privacy, Language, BackToMenu, Money, Gold, BaseResource, Energy, Aim, Hand, Reload, Bullets, Spotted,
     };
 
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);

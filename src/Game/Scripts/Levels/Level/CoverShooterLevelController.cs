@@ -1,3 +1,4 @@
+using _Game.Domains.Hud.Scripts;
 using Engine.Shared;
 
 namespace _Game.Domains.Level.Scripts;
@@ -22,6 +23,7 @@ public sealed class CoverShooterLevelController : LevelController
         currentHeadshotCount?.Value = 0;
         alarm?.Value = true;
         shouldBlockBulletTime?.Value = false;
+        StepInfoView.Instance?.InitializePoints(StepController?.Steps.Count ?? 0);
         currentStepIndex?.Value = 0;
         currentKillCount?.Value = 0;
         _updateStepInfo ??= UpdateStepInfo;
@@ -40,6 +42,7 @@ public sealed class CoverShooterLevelController : LevelController
         if (index >= 0)
         {
             currentStepIndex?.Value = index;
+            StepInfoView.Instance?.UpdateView(index);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.Player.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Cameras;
 using Engine.Objects;
@@ -54,6 +55,12 @@ public class LevelController : Behaviour
         if (player != null && playerSpawnPoint != null)
         {
             player.SetPositionAndRotation(playerSpawnPoint.Position, playerSpawnPoint.Rotation);
+        }
+
+        // The player controller also hands the level's weapon to the hand.
+        if (PlayerController.Instance is { } playerController && playerSpawnPoint != null)
+        {
+            playerController.SetSpawnPosition(playerSpawnPoint, this);
         }
     }
 
