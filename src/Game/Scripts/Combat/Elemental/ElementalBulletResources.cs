@@ -92,22 +92,11 @@ public static class ElementalBulletResources
     private static SceneObject BuildBurning(World world)
     {
         var root = world.CreateTemplate("Burning");
-        var flames = root.AddComponent<ParticleEffect>();
-        flames.Looping = true;
-        flames.EmissionRate = 60f;
-        flames.MaxParticles = 48;
-        flames.MinLifetime = 0.3f;
-        flames.MaxLifetime = 0.6f;
-        flames.MinSpeed = 0.6f;
-        flames.MaxSpeed = 1.4f;
+        var flames = Looping(root.AddComponent<ParticleEffect>(), rate: 60f, max: 48, life: (0.3f, 0.6f), speed: (0.6f, 1.4f), size: 0.2f, FireHead, FireTail);
         flames.Direction = Vector3.UnitY;
         flames.ConeAngle = 20f;
         flames.EmitRadius = 0.25f;
-        flames.StartSize = 0.2f;
         flames.EndSize = 0.05f;
-        flames.StartColor = FireHead;
-        flames.EndColor = FireTail;
-        flames.Blend = ParticleBlend.Additive;
         return root;
     }
 
@@ -121,19 +110,9 @@ public static class ElementalBulletResources
         var mesh = shell.AddComponent<MeshRenderer>();
         mesh.Shape = PrimitiveShape.Box;
         mesh.Material = new Material(new Color(0.7f, 0.9f, 1f, 0.55f));
-        var frost = root.AddComponent<ParticleEffect>();
-        frost.Looping = true;
-        frost.EmissionRate = 20f;
-        frost.MaxParticles = 24;
-        frost.MinLifetime = 0.6f;
-        frost.MaxLifetime = 1.2f;
-        frost.MinSpeed = 0.05f;
-        frost.MaxSpeed = 0.3f;
+        var frost = Looping(root.AddComponent<ParticleEffect>(), rate: 20f, max: 24, life: (0.6f, 1.2f), speed: (0.05f, 0.3f), size: 0.06f, IceHead, IceTail);
         frost.EmitRadius = 0.5f;
-        frost.StartSize = 0.06f;
-        frost.EndSize = 0f;
-        frost.StartColor = IceHead;
-        frost.EndColor = IceTail;
+        frost.Blend = ParticleBlend.Alpha;
         return root;
     }
 
@@ -161,20 +140,24 @@ public static class ElementalBulletResources
     private static SceneObject BuildArc(World world)
     {
         var root = world.CreateTemplate("LightingArc");
-        var sparks = root.AddComponent<ParticleEffect>();
-        sparks.Looping = true;
-        sparks.EmissionRate = 200f;
-        sparks.MaxParticles = 64;
-        sparks.MinLifetime = 0.08f;
-        sparks.MaxLifetime = 0.2f;
-        sparks.MinSpeed = 0f;
-        sparks.MaxSpeed = 0.5f;
-        sparks.ConeAngle = 180f;
-        sparks.StartSize = 0.08f;
-        sparks.EndSize = 0f;
-        sparks.StartColor = BoltHead;
-        sparks.EndColor = BoltTail;
-        sparks.Blend = ParticleBlend.Additive;
+        Looping(root.AddComponent<ParticleEffect>(), rate: 200f, max: 64, life: (0.08f, 0.2f), speed: (0f, 0.5f), size: 0.08f, BoltHead, BoltTail).ConeAngle = 180f;
         return root;
+    }
+
+    private static ParticleEffect Looping(ParticleEffect effect, float rate, int max, (float Min, float Max) life, (float Min, float Max) speed, float size, Color start, Color end)
+    {
+        effect.Looping = true;
+        effect.EmissionRate = rate;
+        effect.MaxParticles = max;
+        effect.MinLifetime = life.Min;
+        effect.MaxLifetime = life.Max;
+        effect.MinSpeed = speed.Min;
+        effect.MaxSpeed = speed.Max;
+        effect.StartSize = size;
+        effect.EndSize = 0f;
+        effect.StartColor = start;
+        effect.EndColor = end;
+        effect.Blend = ParticleBlend.Additive;
+        return effect;
     }
 }
