@@ -144,7 +144,10 @@ def make_level(env, chapter_index, level_index, seed_base, profile):
             for e in chosen:
                 used_spawns.add(e["id"])
                 # Each enemy of a step holds covers of its own: two never crowd one spot.
-                free = [c for c in env["enemyCovers"] if c["id"] not in used_covers] or env["enemyCovers"]
+                # ...and covers the player can hit it from when it leans out (the sight table lists them too).
+                free = ([c for c in env["enemyCovers"] if c["id"] not in used_covers and c["id"] in visible]
+                        or [c for c in env["enemyCovers"] if c["id"] in visible]
+                        or [c for c in env["enemyCovers"] if c["id"] not in used_covers] or env["enemyCovers"])
                 ecs = sorted(free, key=lambda c: dist(c["position"], e["position"]))[: 1 + (level_index >= 5)]
                 used_covers.update(c["id"] for c in ecs)
                 placement = {"config": kinds_for(profile, level_index, rng), "spawn": e["id"], "covers": [c["id"] for c in ecs]}

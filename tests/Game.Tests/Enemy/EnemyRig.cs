@@ -5,6 +5,7 @@ using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Navigation.Scripts;
+using _Game.Domains.Player.Scripts;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Objects;
@@ -36,6 +37,7 @@ public sealed class EnemyRig : IDisposable
         PlayerHealth = new IntVariable("playerHealth", 1000);
         PlayerReceiver = Player.AddComponent<DamageReceiver>();
         PlayerReceiver.health = new IntReference(PlayerHealth);
+        Player.AddComponent<SpotController>().spotPercent = Mission.playerSpotPercent;
 
         var managerObject = new SceneObject(World, "GameManager");
         managerObject.SetActive(false);

@@ -142,7 +142,7 @@ public sealed class EnemyHitSource : Behaviour
     private void Aim()
     {
         _aiming = true;
-        var spot = _target?.SpotController;
+        var spot = _target?.SpotController?.spotPercent;
         if (spot != null && spot.Value >= 1f)
         {
             spot.Value = 0f;

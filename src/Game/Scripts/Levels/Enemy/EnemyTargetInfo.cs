@@ -1,6 +1,6 @@
 using System.Numerics;
 using _Game.Domains.Damage.Scripts;
-using Engine.Shared;
+using _Game.Domains.Player.Scripts;
 
 namespace _Game.Domains.Enemy.Scripts;
 
@@ -12,8 +12,8 @@ public sealed class EnemyTargetInfo
 
     public DamageReceiver? DamageReceiver { get; set; }
 
-    /// <summary>The target's exposure meter, 0 to 1: full makes the next enemy shot exact.</summary>
-    public FloatVariable? SpotController { get; set; }
+    /// <summary>The target's exposure meter: full makes the next enemy shot exact.</summary>
+    public SpotController? SpotController { get; set; }
 
     public Vector3 TargetPosition { get; set; }
 }

@@ -3,6 +3,7 @@ using _Game.Domains.Context.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
+using _Game.Domains.Player.Scripts;
 using Engine.Models;
 using Engine.Objects;
 using Engine.Services;
@@ -25,6 +26,7 @@ public sealed class EnemyTargetSystem
     private Transform? _player;
     private Transform? _head;
     private DamageReceiver? _receiver;
+    private SpotController? _spot;
 
     public EnemyTargetSystem(IRandom random, MissionAssets mission)
     {
@@ -46,8 +48,9 @@ public sealed class EnemyTargetSystem
     {
         _info.TargetPosition = PlayerHead();
         _info.CurrentState = (int)Mission.characterState.Value;
-        _info.DamageReceiver = _receiver;
-        _info.SpotController = Mission.playerSpotPercent;
+        var player = PlayerController.Instance;
+        _info.DamageReceiver = player?.DamageReceiver ?? _receiver;
+        _info.SpotController = player?.spotController ?? _spot;
         return _info;
     }
 
@@ -65,6 +68,7 @@ public sealed class EnemyTargetSystem
             _player = player;
             _head = FindHead(player);
             _receiver = player.SceneObject.GetComponent<DamageReceiver>() ?? player.SceneObject.GetComponentInChildren<DamageReceiver>();
+            _spot = player.SceneObject.GetComponentInChildren<SpotController>();
         }
 
         return _head != null ? _head.TransformPoint(HeadCentre) : player.Position + FallbackHeadHeight;

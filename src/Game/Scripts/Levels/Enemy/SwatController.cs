@@ -24,6 +24,9 @@ public sealed class SwatController : Behaviour
     public const float AimDelay = 0.75f;
     public const float DuckDelay = 0.5f;
 
+    /// <summary>How far an enemy steps sideways out of a high cover to shoot.</summary>
+    public const float HighCoverLean = 0.8f;
+
     public EnemyTargetSystem? enemyTargetSystem;
     public IntVariable? health;
     public int layerMask = Layers.AllExcept(RagdollController.KilledLayer);
@@ -37,6 +40,8 @@ public sealed class SwatController : Behaviour
     private EnemyConfigSource? _configSource;
     private GameEvent? _levelComplete;
     private Phase _phase;
+    private bool _leaning;
+    private Vector3 _leanOffset;
     private double _until;
     private int _untilFrame;
     private WaitUntil? _burst;
@@ -227,6 +232,7 @@ public sealed class SwatController : Behaviour
                     }
 
                     EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: true);
+                    Lean(true);
                     aimState.Value = true;
                     Enter(Phase.Aiming, AimDelay);
                     break;
@@ -286,6 +292,7 @@ public sealed class SwatController : Behaviour
                     }
 
                     EnemyAnimator.SetCoverPose(animator, cover, aiming: false);
+                    Lean(false);
                     Enter(Phase.Ducking, DuckDelay);
                     break;
                 case Phase.Ducking:
@@ -316,6 +323,27 @@ public sealed class SwatController : Behaviour
         }
     }
 
+    /// <summary>Behind a high cover the enemy steps out past its open end to shoot, and back in to take cover.</summary>
+    private void Lean(bool outward)
+    {
+        var cover = _soldierAI?.CurrentCover;
+        if (outward == _leaning || (outward && (cover == null || !cover.isHigh)))
+        {
+            return;
+        }
+
+        _leaning = outward;
+        if (outward)
+        {
+            _leanOffset = cover!.Transform.Right * (cover.isRight ? HighCoverLean : -HighCoverLean);
+            Transform.Position += _leanOffset;
+        }
+        else
+        {
+            Transform.Position -= _leanOffset;
+        }
+    }
+
     private bool IsPlayerRunning() =>
         enemyTargetSystem != null && enemyTargetSystem.Mission.characterState.Value == CharacterState.Running;
 
@@ -324,6 +352,10 @@ public sealed class SwatController : Behaviour
         _phase = Phase.Idle;
         _burst = null;
         Weapon?.StopAllBursts();
+        if (_leaning && IsAttached && !SceneObject.IsDestroyed && health is not { Value: <= 0 })
+        {
+            Lean(false);
+        }
     }
 
     private void OnHealthChanged(int value)
