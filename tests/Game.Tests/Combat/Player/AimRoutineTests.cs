@@ -115,6 +115,33 @@ public sealed class AimRoutineTests
         }
     }
 
+    [Fact]
+    public void A_shot_in_bullet_time_drops_back_into_cover_at_once_with_the_aim_camera_off()
+    {
+        using var rig = new PlayerRig();
+        rig.TakeCover(WeaponType.MachineGun);
+        var start = Aim(rig);
+        rig.Mission.isBulletTime.Value = true;
+        Run(rig, start, Array.Empty<float>(), 0.3f + (2f * Frame));
+        Assert.Equal(PlayerRig.Magazine - 1, rig.Mission.bulletCount.Value);
+        Assert.Equal(CharacterState.BackCover, rig.State);
+        Assert.False(rig.Aim.Enabled);
+    }
+
+    [Fact]
+    public void A_restart_gives_back_full_health_and_a_standing_soldier_even_after_death()
+    {
+        using var rig = new PlayerRig();
+        rig.TakeCover(WeaponType.Rifle);
+        rig.Mission.basePlayerHealth.Value = 12;
+        rig.Mission.playerHealth.Value = 0;
+        rig.Mission.alarm.Value = true;
+        rig.State = CharacterState.Dead;
+        rig.Mission.restartEvent.Raise();
+        Assert.Equal((CharacterState.Idle, 12, false), (rig.State, rig.Mission.playerHealth.Value, rig.Mission.alarm.Value));
+        Assert.False(rig.Aim.Enabled);
+    }
+
     private static float Aim(PlayerRig rig)
     {
         rig.Press(new Vector2(360f, 740f));

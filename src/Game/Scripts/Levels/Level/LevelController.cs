@@ -52,15 +52,14 @@ public class LevelController : Behaviour
         StepController ??= GetComponentInChildren<StepController>(includeInactive: true);
         StepController?.Init(this);
         var player = PlayerTransform;
-        if (player != null && playerSpawnPoint != null)
+        if (playerSpawnPoint != null && PlayerController.Instance is { } playerController)
+        {
+            // The player controller also hands the level's weapon to the hand.
+            playerController.SetSpawnPosition(playerSpawnPoint, this);
+        }
+        else if (player != null && playerSpawnPoint != null)
         {
             player.SetPositionAndRotation(playerSpawnPoint.Position, playerSpawnPoint.Rotation);
-        }
-
-        // The player controller also hands the level's weapon to the hand.
-        if (PlayerController.Instance is { } playerController && playerSpawnPoint != null)
-        {
-            playerController.SetSpawnPosition(playerSpawnPoint, this);
         }
     }
 
