@@ -198,4 +198,19 @@ public sealed class BulletTimeTests
         TimeManager.ResetTime();
         Assert.Equal(TimeManager.DefaultTimeScale, rig.World.Clock.TimeScale);
     }
+
+    [Fact]
+    public void The_game_scene_carries_the_kill_camera_off_and_every_bullet_kind()
+    {
+        using var game = GameFixture.InLevel(0, 1);
+        var effect = BulletTimeEffect.Instance;
+        Assert.NotNull(effect);
+        Assert.False(effect!.bulletTimeCamera!.Enabled);
+        Assert.False(effect.bulletTimeEndCamera!.Enabled);
+        Assert.Same(game.Root.Mission.isBulletTime, effect.isBulletTime);
+        Assert.NotNull(effect.pointHandler);
+        Assert.Same(_Game.Domains.Game.Scripts.GameManager.Instance!.playerTransform, effect.pointHandler!.Transform);
+        var bullets = _Game.Domains.Bullet.Scripts.BulletManager.Instance!.bulletConfig!.bullets;
+        Assert.Equal(Enum.GetValues<_Game.Domains.Bullet.Scripts.BulletType>(), bullets.Select(b => b.bulletType));
+    }
 }
