@@ -143,7 +143,7 @@ public sealed class ElementalStatusTests
     }
 
     [Fact]
-    public void A_thaw_after_death_leaves_the_dead_enemy_as_it_fell()
+    public void A_thaw_after_death_leaves_the_AI_alone_and_lets_the_body_fall()
     {
         using var rig = Field(new Vector3(0f, 0f, 20f));
         rig.Begin();
@@ -152,11 +152,16 @@ public sealed class ElementalStatusTests
         new ElementalIceBulletModifier { duration = 0.5f }.Impact(enemy.Transform.Position, Receiver(enemy));
         Receiver(enemy).BulletHit(1000, false, default, default, default);
         rig.Mission.alarm.Value = true;
+        var animator = EnemyRig.Part<Engine.Animation.Animator>(enemy);
+        Assert.False(animator.Enabled);
 
         rig.Host.RunFor(1f);
         Assert.Null(enemy.GetComponent<ElementalIceStatusEffect>());
         Assert.Equal(AIState.Frozen, soldier.State);
         Assert.Null(enemy.GetComponent<SoldierAIController>());
+
+        // Its animation comes back on, so the body falls once the ice breaks.
+        Assert.True(animator.Enabled);
     }
 
     /// <summary>Enemies in one sub-step; the first is struck at 0 and the others lie along x.</summary>

@@ -61,6 +61,13 @@ public sealed class ElementalIceStatusEffect : Behaviour
     {
         var ice = modifier!;
         modifier = null;
+
+        // The freeze switched the body's animation off; a body that died frozen only falls once it is back on.
+        if (!SceneObject.IsDestroyed && GetComponent<Animator>() is { } animator)
+        {
+            animator.Enabled = true;
+        }
+
         if (IsEnemyAlive() && soldier is { State: AIState.Frozen } frozen)
         {
             Restore(frozen);
@@ -79,12 +86,6 @@ public sealed class ElementalIceStatusEffect : Behaviour
 
     private void Restore(SoldierController frozen)
     {
-        // The freeze switched the body's animation off; the states that do not run or shoot never switch it back.
-        if (GetComponent<Animator>() is { } animator)
-        {
-            animator.Enabled = true;
-        }
-
         var ai = GetComponent<SoldierAIController>();
         var alarmed = GlobalBinder.Instance?.alarm?.Value == true;
         var wasUnaware = pastState is AIState.Stable or AIState.Warning or AIState.GoToCheck;
