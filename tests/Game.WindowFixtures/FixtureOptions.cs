@@ -32,6 +32,8 @@ internal sealed class FixtureOptions
                    enemies-fight
                    enemies-patrol
                    enemies-fallen
+                   bullets-frozen
+                   bullets-time
                  or environment:KEY[:COVER]
         """;
 

@@ -23,7 +23,9 @@ public sealed class PracticeTargetTests
         Assert.Equal(3, targets.Count);
         var step = targets[0].GetComponentInParent<LevelStep>()!;
         var subStep = targets[0].GetComponentInParent<SubStep>()!;
-        game.RunUntil(() => step.Targets.Count == 3 && subStep.Targets.Count >= 3, "the targets did not join their step");
+
+        // The step's real enemy stands beside the practice targets; only the targets are counted here.
+        game.RunUntil(() => step.Targets.OfType<PracticeTarget>().Count() == 3 && subStep.Targets.Count >= 3, "the targets did not join their step");
         Assert.All(targets, t => Assert.Contains(t, step.Targets));
         Assert.NotNull(BulletManager.Instance);
 
@@ -54,7 +56,7 @@ public sealed class PracticeTargetTests
         Assert.True(dummy.IsDead);
         Assert.Equal(kills + 1, game.Root.Mission.currentKillCount.Value);
         Assert.DoesNotContain(dummy, step.Targets);
-        Assert.Equal(2, step.Targets.Count);
+        Assert.Equal(2, step.Targets.OfType<PracticeTarget>().Count());
         Assert.False(subStep.IsDone());
 
         // It lies down, and a shot at where it stood no longer reaches it as a target.
@@ -67,6 +69,11 @@ public sealed class PracticeTargetTests
         foreach (var other in targets)
         {
             other.GetComponent<DamageReceiver>()!.BulletHit(100, false, default, default, default);
+        }
+
+        foreach (var enemy in subStep.Targets.OfType<Component>().Where(t => t is not PracticeTarget).ToList())
+        {
+            enemy.GetComponent<DamageReceiver>()?.BulletHit(100000, false, default, default, default);
         }
 
         Assert.True(subStep.IsDone());

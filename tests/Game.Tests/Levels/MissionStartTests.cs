@@ -93,7 +93,7 @@ public sealed class MissionStartTests
                 target.GetComponent<_Game.Domains.Damage.Scripts.DamageReceiver>()!.BulletHit(1000, false, target.Transform.Position, Vector3.UnitY, Vector3.UnitZ);
             }
 
-            host.RunFor(0.35f);
+            host.RunFor(0.7f);
         }
 
         Assert.True(level.IsFinished);

@@ -53,16 +53,18 @@ public static class BulletResources
     public static BulletConfig CreateDefaultConfig() => new() { bullets = { CreateDefaultContainer() } };
 
     /// <summary>A bright streak from the muzzle to its head, at most <paramref name="length"/> long, with a few sparks at the head.</summary>
-    private static SceneObject BuildTracer(World world, string name, float width, float length)
+    internal static SceneObject BuildTracer(World world, string name, float width, float length, Color? head = null, Color? tail = null)
     {
+        var headColor = head ?? TracerHead;
+        var tailColor = tail ?? TracerTail;
         var root = world.CreateTemplate(name);
         root.AddComponent<BulletController>();
         var line = root.AddComponent<LineRenderer>();
         line.Positions = new List<Vector3> { Vector3.Zero, Vector3.Zero };
         line.StartWidth = width * 0.4f;
         line.EndWidth = width;
-        line.StartColor = TracerTail;
-        line.EndColor = TracerHead;
+        line.StartColor = tailColor;
+        line.EndColor = headColor;
 
         // Fades mostly after arrival, so the streak glows briefly along the path it took.
         line.FadeDuration = 0.25f;
@@ -79,8 +81,8 @@ public static class BulletResources
         effect.MaxSpeed = 0.3f;
         effect.StartSize = width * 1.4f;
         effect.EndSize = 0f;
-        effect.StartColor = TracerHead;
-        effect.EndColor = TracerTail;
+        effect.StartColor = headColor;
+        effect.EndColor = tailColor;
         effect.Shape = PrimitiveShape.Sphere;
         effect.Blend = ParticleBlend.Additive;
         return root;
@@ -109,18 +111,18 @@ public static class BulletResources
     }
 
     /// <summary>A forward burst of hot sparks and a short bright core; played by the gun at its muzzle.</summary>
-    private static SceneObject BuildMuzzle(World world, string name, float scale)
+    internal static SceneObject BuildMuzzle(World world, string name, float scale, Color? core = null, Color? edge = null)
     {
         var root = world.CreateTemplate(name);
         var sparks = root.AddComponent<ParticleEffect>();
-        Configure(sparks, scale, count: 16, size: 0.1f, minSpeed: 1.5f, maxSpeed: 4f, cone: 18f, lifetime: 0.09f);
-        var core = new SceneObject(world, "Core", root.Transform);
-        Configure(core.AddComponent<ParticleEffect>(), scale, count: 3, size: 0.3f, minSpeed: 0.3f, maxSpeed: 1f, cone: 5f, lifetime: 0.06f);
+        Configure(sparks, scale, count: 16, size: 0.1f, minSpeed: 1.5f, maxSpeed: 4f, cone: 18f, lifetime: 0.09f, core, edge);
+        var coreObject = new SceneObject(world, "Core", root.Transform);
+        Configure(coreObject.AddComponent<ParticleEffect>(), scale, count: 3, size: 0.3f, minSpeed: 0.3f, maxSpeed: 1f, cone: 5f, lifetime: 0.06f, core, edge);
         return root;
     }
 
     /// <summary>A puff thrown out along the surface normal (the object faces along it): dust on ground, blood on bodies.</summary>
-    private static SceneObject BuildImpact(World world, string name, Color color, ParticleBlend blend, float size)
+    internal static SceneObject BuildImpact(World world, string name, Color color, ParticleBlend blend, float size)
     {
         var root = world.CreateTemplate(name);
         var puff = root.AddComponent<ParticleEffect>();
@@ -144,7 +146,7 @@ public static class BulletResources
         return root;
     }
 
-    private static void Configure(ParticleEffect effect, float scale, int count, float size, float minSpeed, float maxSpeed, float cone, float lifetime)
+    private static void Configure(ParticleEffect effect, float scale, int count, float size, float minSpeed, float maxSpeed, float cone, float lifetime, Color? core, Color? edge)
     {
         effect.PlayOnEnable = false;
         effect.Looping = false;
@@ -159,8 +161,8 @@ public static class BulletResources
         effect.ConeAngle = cone;
         effect.StartSize = size * scale;
         effect.EndSize = size * scale * 0.2f;
-        effect.StartColor = FlashCore;
-        effect.EndColor = FlashEdge;
+        effect.StartColor = core ?? FlashCore;
+        effect.EndColor = edge ?? FlashEdge;
         effect.Shape = PrimitiveShape.Sphere;
         effect.Blend = ParticleBlend.Additive;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Domains.Bullet.Scripts;
+using _Game.Domains.BulletTime.Scripts;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.Destructible.Scripts;
 using _Game.Domains.Fire.Scripts;
@@ -87,8 +88,15 @@ public sealed class PlayerHitSource : Behaviour
         var weaponType = gun?.weaponType ?? WeaponType.Rifle;
         var binder = GlobalBinder.Instance;
 
-        // Bullet time joins here: until it does, no shot runs the kill camera.
         _isBulletTimeStart = false;
+        var bulletTime = weaponType == WeaponType.Sniper ? BulletTimeEffect.Instance : null;
+        if (bulletTime != null && bulletTime.IsBulletTimeStart(shootPosition, shootDirection, layerMask, baseDamage, out var bulletTimeHit, canHitPiercingShot, piercingShotDistance))
+        {
+            _isBulletTimeStart = true;
+
+            // Hosted by the effect, so time comes back even if this weapon goes away mid-flight.
+            yield return bulletTime.StartRoutine(bulletTime.HandleBulletTime(Bullets?.CurrentBulletTemplate, Bullets?.CurrentMuzzleTemplate, gun?.MuzzleTransform ?? Transform, bulletTimeHit, weaponType));
+        }
 
         switch (weaponType)
         {
@@ -151,6 +159,11 @@ public sealed class PlayerHitSource : Behaviour
         if (weaponType is WeaponType.Rifle or WeaponType.MachineGun)
         {
             PlayShootSound(gun);
+        }
+
+        if (_isBulletTimeStart)
+        {
+            bulletTime?.EndBulletTimeShot();
         }
     }
 
@@ -218,6 +231,11 @@ public sealed class PlayerHitSource : Behaviour
                 RaiseIf(killed, binder?.killEnemyWithSniperEvent);
                 RaiseIf(isHeadshot, binder?.headshotWithSniperEvent);
                 break;
+        }
+
+        if (killed && _isBulletTimeStart)
+        {
+            BulletTimeEffect.Instance?.KillOnBulletTime(hit.Point);
         }
 
         RaiseIf(isHeadshot, binder?.playerHeadshotEvent);
@@ -298,7 +316,7 @@ public sealed class PlayerHitSource : Behaviour
         }
     }
 
-    private static void SortByDistance(RaycastHit[] hits, int count)
+    internal static void SortByDistance(RaycastHit[] hits, int count)
     {
         for (var i = 1; i < count; i++)
         {

@@ -23,7 +23,7 @@ public static class ShotSystemsBuilder
         var bulletsObject = scene.CreateObject("BulletManager");
         bulletsObject.SetActive(false);
         var bullets = bulletsObject.AddComponent<BulletManager>();
-        bullets.bulletConfig = BulletResources.CreateDefaultConfig();
+        bullets.bulletConfig = SpecialBulletResources.CreateConfig(scene.World, mission);
         bulletsObject.SetActive(true);
         return (perks, bullets);
     }

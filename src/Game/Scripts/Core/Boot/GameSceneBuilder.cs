@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.BulletTime.Scripts;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
@@ -134,6 +135,7 @@ public static class GameSceneBuilder
         manager.aimCamera = aim;
         manager.playerTransform = player.Transform;
         managerObject.SetActive(true);
+        BulletTimeBuilder.Build(scene, mission, player.Transform);
         return manager;
     }
 

@@ -30,6 +30,7 @@ public static class LoginSceneBuilder
         BuildCurrencyView(world, root);
         _Game.Domains.Result.Scripts.ResultPanelBuilder.Build(world, root);
         _Game.Domains.Loot.Scripts.LootPageBuilder.Build(world, root);
+        _Game.Domains.Elemental.Scripts.ElementalBulletPageBuilder.Build(world, root);
         DeveloperPageBuilder.BuildMessagePanel(world);
         DeveloperPageBuilder.BuildDeveloperPage(world, root);
 

@@ -121,10 +121,22 @@ public static class TextKeys
     public const string LootCollect = "collect";
     public const string LootEquip = "equip";
     public const string InfinityEnergy = "infinity_energy";
+
     // Shot feedback over a hit enemy.
     public const string Critical = "critical";
     public const string Double = "double";
     public const string Headshot = "headshot";
+
+    // Elemental bullet page; the names are each bullet's key + "_name".
+    public const string ElementalBulletTitle = "elemental_bullet_title";
+    public const string ElementalBulletClaim = "elemental_bullet_claim";
+    public const string ElementalBulletClaimed = "elemental_bullet_claimed";
+    public const string ElementalBulletVideo = "elemental_bullet_video";
+    public const string TapToContinue = "tap_to_continue";
+    public const string BulletAlreadySelected = "bullet_already_selected";
+    public const string FireBulletName = "fire_bullet_name";
+    public const string IceBulletName = "ice_bullet_name";
+    public const string LightingBulletName = "lighting_bullet_name";
 
     /// <summary>Every constant above, read once so a new key cannot be left out of the check.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextKeys)

@@ -1,4 +1,5 @@
 using _Game.Domains.Bullet.Scripts;
+using _Game.Domains.BulletTime.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Hud.Scripts;
@@ -86,6 +87,8 @@ public sealed class GameContext : IDisposable
 
     public BulletManager? Bullets { get; set; }
 
+    public BulletTimeEffect? BulletTime { get; set; }
+
     /// <summary>The player of the loaded game scene.</summary>
     public PlayerController? Player { get; set; }
 
@@ -145,6 +148,7 @@ public sealed class GameContext : IDisposable
         LineInfo = null;
         Perks = null;
         Bullets = null;
+        BulletTime = null;
         Player = null;
         StepInfo = null;
         if (World.Context == this)

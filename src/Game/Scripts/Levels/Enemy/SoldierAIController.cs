@@ -163,6 +163,13 @@ public sealed class SoldierAIController : Behaviour
         _detectionEffect?.Hide();
         StopAll();
         animator?.SetBool(EnemyAnimator.Alarm, true);
+
+        // A frozen enemy stays put; the ice sends it to cover when it thaws.
+        if (soldierController is { State: AIState.Frozen })
+        {
+            return;
+        }
+
         StartMoveToCover();
     }
 
