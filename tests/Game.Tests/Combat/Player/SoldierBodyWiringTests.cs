@@ -18,17 +18,18 @@ public sealed class SoldierBodyWiringTests
 {
     private static readonly Vector2 Finger = new(360f, 740f);
 
-    // The level file's default camera points for a cover.
-    private static readonly Vector3 CoverFollow = new(0.7f, 1.7f, -2.4f);
-    private static readonly Vector3 CoverAim = new(0f, 1.2f, 12f);
-
     [Theory]
-    [InlineData(true, true, false)]
-    [InlineData(true, false, false)]
-    [InlineData(false, true, true)]
-    [InlineData(false, false, true)]
-    public void A_run_into_cover_crouches_by_the_covers_height_puts_the_camera_over_its_shoulder_and_the_aim_raises_the_weapon(bool high, bool right, bool crouched)
+    [InlineData(true, true, false, false)]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, true, false)]
+    [InlineData(false, false, true, false)]
+    [InlineData(true, true, false, true)]
+    [InlineData(false, false, false, true)]
+    public void A_run_into_cover_crouches_by_the_covers_height_puts_the_camera_over_its_shoulder_and_the_aim_raises_the_weapon(bool high, bool right, bool crouched, bool shippedCamera)
     {
+        // The level file's default camera points for a cover, or those most shipped levels give theirs.
+        var follow = shippedCamera ? new Vector3(-0.35f, 2.3f, -6f) : new Vector3(0.7f, 1.7f, -2.4f);
+        var aim = shippedCamera ? new Vector3(0f, 0.5f, 40f) : new Vector3(0f, 1.2f, 12f);
         using var rig = new PlayerRig();
         rig.Aim.FollowOffset = Vector3.Zero;
         var animator = rig.Soldier.Animator!;
@@ -36,7 +37,7 @@ public sealed class SoldierBodyWiringTests
         rig.Mission.currentCover.Value = new CoverModel
         {
             isHigh = high, isRight = right, isCrunchWalk = crouched, runSpeed = 5f,
-            coverCameraFollowPosition = CoverFollow, coverCameraAimPosition = CoverAim,
+            coverCameraFollowPosition = follow, coverCameraAimPosition = aim,
         };
 
         rig.Player.MoveToCover(Path(rig, new Vector3(0f, 0f, 4f)), true);
@@ -54,8 +55,8 @@ public sealed class SoldierBodyWiringTests
         // The soldier's offset for the cover's open side moves both camera points.
         var offset = right ? rig.Soldier.CurrentSoldier!.rightCameraOffset : rig.Soldier.CurrentSoldier!.leftCameraOffset;
         Assert.Equal(right ? 0.35f : -0.35f, offset.X);
-        Assert.Equal(CoverFollow + offset, rig.Player.stepCameraFollowPivot!.LocalPosition);
-        Assert.Equal(CoverAim + offset, rig.Player.stepCameraAimPivot!.LocalPosition);
+        Assert.Equal(follow + offset, rig.Player.stepCameraFollowPivot!.LocalPosition);
+        Assert.Equal(aim + offset, rig.Player.stepCameraAimPivot!.LocalPosition);
 
         rig.Press(Finger);
         rig.Host.Step();
