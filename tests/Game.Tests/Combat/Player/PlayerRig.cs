@@ -124,6 +124,18 @@ public sealed class PlayerRig : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>Movement points at the given places, in order.</summary>
+    public _Game.Domains.Navigation.Scripts.PointContainer Path(params Vector3[] points)
+    {
+        var holder = new SceneObject(World, "Path");
+        foreach (var point in points)
+        {
+            new SceneObject(World, "Point", holder.Transform).Transform.Position = point;
+        }
+
+        return holder.AddComponent<_Game.Domains.Navigation.Scripts.PointContainer>();
+    }
+
     public void Press(Vector2 at) => Host.TouchDown(at);
 
     public void Release(Vector2 at) => Host.TouchUp(at);

@@ -1,10 +1,8 @@
 using System.Numerics;
 using _Game.Domains.Level.Scripts;
-using _Game.Domains.Navigation.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Weapon.Scripts;
-using Engine.Objects;
 using Engine.Physics;
 using Keys = _Game.Domains.Soldier.Scripts.SoldierAnimatorKeys;
 
@@ -40,7 +38,7 @@ public sealed class SoldierBodyWiringTests
             coverCameraFollowPosition = follow, coverCameraAimPosition = aim,
         };
 
-        rig.Player.MoveToCover(Path(rig, new Vector3(0f, 0f, 4f)), true);
+        rig.Player.MoveToCover(rig.Path(new Vector3(0f, 0f, 4f)), true);
         Assert.Equal((false, high ? 1f : 0f, right ? 1f : 0f, crouched ? 0f : 1f, 1f), RunKeys(animator));
         rig.Host.RunFor(0.3f);
         Assert.True(animator.IsInState(crouched ? Keys.CrouchRunState : Keys.RunState), animator.CurrentStateName);
@@ -176,16 +174,5 @@ public sealed class SoldierBodyWiringTests
         var pivot = rig.Soldier.PrimaryRightWeaponPivot!;
         Assert.True(Vector3.Distance(pivot.Position, slot.Transform.Position) < 1e-4f, "the weapon rides on the hand");
         Assert.True(pivot.Position.Y > rig.Player.Transform.Position.Y + 0.6f, $"held at {pivot.Position.Y}, not dropped");
-    }
-
-    private static PointContainer Path(PlayerRig rig, params Vector3[] points)
-    {
-        var holder = new SceneObject(rig.World, "Path");
-        foreach (var point in points)
-        {
-            new SceneObject(rig.World, "Point", holder.Transform).Transform.Position = point;
-        }
-
-        return holder.AddComponent<PointContainer>();
     }
 }
