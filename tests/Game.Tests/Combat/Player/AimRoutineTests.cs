@@ -1,5 +1,4 @@
 using System.Numerics;
-using _Game.Domains.Navigation.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Objects;
@@ -89,7 +88,7 @@ public sealed class AimRoutineTests
         Run(rig, start, Array.Empty<float>(), 0.4f);
         Assert.Equal(1, shots);
 
-        var path = Path(rig, new Vector3(2f, 0f, 0f), new Vector3(2f, 0f, 3f));
+        var path = rig.Path(new Vector3(2f, 0f, 0f), new Vector3(2f, 0f, 3f));
         path.Last!.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
         rig.Mission.currentCover.Value = new _Game.Domains.Level.Scripts.CoverModel { runSpeed = 5f };
         rig.Player.MoveToCover(path, switchToCover);
@@ -174,16 +173,5 @@ public sealed class AimRoutineTests
 
             rig.Host.Step();
         }
-    }
-
-    private static PointContainer Path(PlayerRig rig, params Vector3[] points)
-    {
-        var holder = new SceneObject(rig.World, "Path");
-        foreach (var point in points)
-        {
-            new SceneObject(rig.World, "Point", holder.Transform).Transform.Position = point;
-        }
-
-        return holder.AddComponent<PointContainer>();
     }
 }

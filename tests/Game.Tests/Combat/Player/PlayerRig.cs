@@ -4,6 +4,7 @@ using _Game.Domains.Game.Scripts;
 using _Game.Domains.Input.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Shared.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Cameras;
 using Engine.Hosting;
@@ -15,7 +16,7 @@ using Engine.Storage;
 namespace Game.Tests.Combat.Player;
 
 /// <summary>
-/// The player as the game scene builds it, alone in a headless world: its controllers, cameras and pivots, a small
+/// The player as the game scene builds it, alone in a headless world: the shipped rifleman's body, its controllers, cameras and pivots, a small
 /// weapon catalogue (rifle 200 shots per 100 s, sniper 100, machine gun 400, three bullets each), a main camera,
 /// a shootable box down the cover's line of sight and a finger.
 /// </summary>
@@ -27,7 +28,11 @@ public sealed class PlayerRig : IDisposable
     {
         Host = new HeadlessHost();
         World.Screen.SetSize(720, 1480);
-        Mission = new MissionAssets(new SharedAssets());
+        var shared = new SharedAssets();
+        Mission = new MissionAssets(shared);
+        Soldiers = new SoldierSystem(SettingsStore.InMemory(), shared.money, shared.currentMissionIndex);
+        Soldiers.SetCatalog(SoldierDocumentLoader.LoadBuiltIn(World.Resources));
+        Soldiers.LoadData();
         Weapons = new WeaponSystem(SettingsStore.InMemory(), new IntVariable("money"));
         var catalog = new WeaponCatalog { weaponUnlockFillRate = 25 };
         foreach (var (key, type, rate) in new[] { ("r1", WeaponType.Rifle, 200), ("s1", WeaponType.Sniper, 100), ("m1", WeaponType.MachineGun, 400) })
@@ -66,7 +71,8 @@ public sealed class PlayerRig : IDisposable
         target.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(3f, 3f, 0.5f);
         Target = target;
         Random = new SeededRandom(seed);
-        Player = PlayerSceneBuilder.Build(scene, Mission, Weapons, Random, null, new PlayerSceneBuilder.GameObjects(player, null, Far, Aim, Step));
+        Soldier = SoldierBodyFactory.Create(player.Transform, Soldiers, Mission);
+        Player = PlayerSceneBuilder.Build(scene, Mission, Weapons, Random, null, new PlayerSceneBuilder.GameObjects(player, Soldier, Far, Aim, Step));
         Host.Step();
     }
 
@@ -77,6 +83,10 @@ public sealed class PlayerRig : IDisposable
     public MissionAssets Mission { get; }
 
     public WeaponSystem Weapons { get; }
+
+    public SoldierSystem Soldiers { get; }
+
+    public SoldierController Soldier { get; }
 
     public IRandom Random { get; }
 
@@ -112,6 +122,18 @@ public sealed class PlayerRig : IDisposable
         State = CharacterState.Running;
         State = CharacterState.Cover;
         Host.Step(2);
+    }
+
+    /// <summary>Movement points at the given places, in order.</summary>
+    public _Game.Domains.Navigation.Scripts.PointContainer Path(params Vector3[] points)
+    {
+        var holder = new SceneObject(World, "Path");
+        foreach (var point in points)
+        {
+            new SceneObject(World, "Point", holder.Transform).Transform.Position = point;
+        }
+
+        return holder.AddComponent<_Game.Domains.Navigation.Scripts.PointContainer>();
     }
 
     public void Press(Vector2 at) => Host.TouchDown(at);

@@ -26,19 +26,19 @@ public sealed class WeaponViewTests
         Assert.Equal(WeaponType.MachineGun, rig.Weapon.CurrentHitSource!.GunConfig!.weaponType);
         Assert.IsType<_Game.Domains.Fire.Scripts.FireOnAimBehaviour>(rig.Weapon.CurrentHitSource.customFireBehaviour);
 
-        // The weapon rides on the hand anchor after every frame, and on the left one after a switch without a jump.
-        var view = rig.Player.weaponController.viewController;
-        var right = new SceneObject(rig.World, "RightHand").Transform;
-        var left = new SceneObject(rig.World, "LeftHand").Transform;
-        right.Position = new System.Numerics.Vector3(1f, 2f, 3f);
-        (view.primaryRightWeaponPivot, view.primaryLeftWeaponPivot) = (right, left);
+        // The weapon rides on the soldier's hand anchor after every frame's animation, and on the left one after a
+        // switch without a jump.
+        var right = rig.Soldier.PrimaryRightWeaponPivot!;
+        var left = rig.Soldier.PrimaryLeftWeaponPivot!;
         rig.Host.Step();
         Assert.Equal(right.Position, slot.Transform.Position);
+        Assert.Equal(right.Rotation, slot.Transform.Rotation);
+        var held = slot.Transform.Position;
         rig.Weapon.SwitchWeaponHand();
-        Assert.Equal(right.Position, left.Position);
-        left.Position = new System.Numerics.Vector3(-1f, 2f, 3f);
+        Assert.True(System.Numerics.Vector3.Distance(held, left.Position) < 1e-5f);
+        left.Position += new System.Numerics.Vector3(-0.5f, 0f, 0f);
         rig.Host.Step();
-        Assert.Equal(left.Position, slot.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Distance(left.Position, slot.Transform.Position) < 1e-5f);
     }
 
     [Theory]

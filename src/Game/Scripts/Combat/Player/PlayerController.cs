@@ -7,6 +7,7 @@ using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Navigation.Scripts;
 using _Game.Domains.Shared.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Cameras;
@@ -37,6 +38,10 @@ public sealed class PlayerController : Behaviour
     public BoolVariable? isAlive;
     public WeaponController? weaponController;
     public WeaponInfoValueList? availableWeapons;
+
+    /// <summary>The soldier's body: its animator and the over-the-shoulder camera offsets.</summary>
+    public SoldierController? soldierController;
+
     public IntEvent? levelCreateEvent;
     public GameEvent? levelCompletedEvent;
     public GameEvent? restartEvent;
@@ -130,8 +135,9 @@ public sealed class PlayerController : Behaviour
             FiringRoutine = null;
         }
 
-        var runSpeed = coverModelVariable?.Value?.runSpeed ?? 0f;
-        movementController?.Run(points, runSpeed, shouldSwitchToCover);
+        var cover = coverModelVariable?.Value;
+        movementController?.Run(points, cover?.runSpeed ?? 0f, shouldSwitchToCover);
+        soldierController?.RunAnimationState(cover);
         characterState?.Value = CharacterState.Running;
         StopAllRoutines();
         _coverCheckFrame = -1;
@@ -140,6 +146,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>Plays the reload animation and sound; the reload timer is the weapon controller's.</summary>
     public void ReloadWeapon()
     {
+        soldierController?.ReloadState();
         var sniper = weaponController?.PrimaryWeaponModel?.type == WeaponType.Sniper;
         SoundManager.PlaySoundEffect(sniper ? SoundKeys.PlayerReloadSniper : SoundKeys.PlayerReloadSmg);
     }
@@ -150,6 +157,7 @@ public sealed class PlayerController : Behaviour
         isAlive?.Value = false;
         characterState?.Value = CharacterState.Idle;
         DamageReceiver?.damageProf = false;
+        soldierController?.ResetStates();
         StopAllRoutines();
         FiringRoutine = null;
         _coverCheckFrame = -1;
@@ -158,6 +166,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>Drops the soldier back behind cover: <see cref="CharacterState.BackCover"/> for half a second.</summary>
     public IEnumerator<object?> BackToCover()
     {
+        soldierController?.BackToCoverState();
         characterState?.Value = CharacterState.BackCover;
         yield return BackToCoverWait;
         characterState?.Value = CharacterState.Cover;
@@ -173,6 +182,9 @@ public sealed class PlayerController : Behaviour
         }
 
         isAlive?.Value = true;
+
+        // The soldier's stats set the base health first.
+        soldierController?.CreateLevel();
         if (playerHealth != null && basePlayerHealth != null)
         {
             playerHealth.Value = basePlayerHealth.Value;
@@ -189,6 +201,7 @@ public sealed class PlayerController : Behaviour
             playerHealth.Value = basePlayerHealth.Value;
         }
 
+        soldierController?.SetIdleTrigger();
         ResetStates();
     }
 
@@ -245,6 +258,7 @@ public sealed class PlayerController : Behaviour
             case CharacterState.MachineGunIdle:
                 aimCamera?.Enabled = false;
                 spotController?.EnableSpot();
+                soldierController?.SetIdleTrigger();
                 break;
         }
 
@@ -260,12 +274,15 @@ public sealed class PlayerController : Behaviour
             farCamera.LookAt = null;
         }
 
-        // The soldier's own left and right camera offsets add to these once the soldier body is in the level.
+        soldierController?.SetSpeedKey(0f);
+
+        // Over the soldier's shoulder on the cover's open side.
         var cover = coverModelVariable?.Value;
         if (cover != null)
         {
-            stepCameraFollowPivot?.LocalPosition = cover.coverCameraFollowPosition;
-            stepCameraAimPivot?.LocalPosition = cover.coverCameraAimPosition;
+            var offset = soldierController != null ? soldierController.GetCameraOffset(cover) : Vector3.Zero;
+            stepCameraFollowPivot?.LocalPosition = cover.coverCameraFollowPosition + offset;
+            stepCameraAimPivot?.LocalPosition = cover.coverCameraAimPosition + offset;
         }
 
         if (aimCamera != null)
@@ -313,6 +330,7 @@ public sealed class PlayerController : Behaviour
             _takeAimPoseWait = new WaitSeconds(takeAimPoseDuration);
         }
 
+        soldierController?.SetAimKey(true);
         yield return _takeAimPoseWait;
         if (!Touching)
         {

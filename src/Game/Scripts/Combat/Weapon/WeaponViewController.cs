@@ -1,6 +1,6 @@
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Shared.Scripts;
-using Engine.Animation;
+using _Game.Domains.Soldier.Scripts;
 using Engine.Objects;
 
 namespace _Game.Domains.Weapon.Scripts;
@@ -8,19 +8,15 @@ namespace _Game.Domains.Weapon.Scripts;
 /// <summary>Puts the equipped weapon into the soldier's hand and keeps it there after every frame's animation.</summary>
 public sealed class WeaponViewController : Behaviour
 {
-    public const string WeaponTypeAnimationKey = "weapon_type";
+    public const string WeaponTypeAnimationKey = SoldierAnimatorKeys.WeaponType;
 
     public WeaponView? primarySlot;
     public CoverModelVariable? coverModel;
     public WeaponModelValueList? weaponModelValueList;
     public CharacterStateVariable? characterState;
 
-    /// <summary>The soldier's hand anchors the weapon follows.</summary>
-    public Transform? primaryRightWeaponPivot;
-    public Transform? primaryLeftWeaponPivot;
-
-    /// <summary>The soldier's animator, told the weapon type so it holds the weapon right.</summary>
-    public Animator? animator;
+    /// <summary>The soldier's body: its hand anchors carry the weapon and its animator holds it by the weapon's type.</summary>
+    public SoldierController? soldierController;
 
     private bool _useRightHand = true;
 
@@ -28,12 +24,17 @@ public sealed class WeaponViewController : Behaviour
 
     public bool UseRightHand => _useRightHand;
 
+    // Read each time: equipping another soldier replaces the model and its anchors.
+    private Transform? PrimaryRightWeaponPivot => soldierController?.PrimaryRightWeaponPivot;
+
+    private Transform? PrimaryLeftWeaponPivot => soldierController?.PrimaryLeftWeaponPivot;
+
     public void EquipWeapon(string weaponKey)
     {
         PrimaryWeaponModel = Find(weaponKey);
         if (PrimaryWeaponModel != null)
         {
-            animator?.SetFloat(WeaponTypeAnimationKey, (int)PrimaryWeaponModel.type);
+            soldierController?.SetWeaponType(PrimaryWeaponModel.type);
         }
 
         _useRightHand = true;
@@ -53,9 +54,9 @@ public sealed class WeaponViewController : Behaviour
     /// <summary>Moves the weapon to the other hand; the left anchor starts where the weapon is, so it does not jump.</summary>
     public void SwitchWeaponHand()
     {
-        if (_useRightHand && primaryLeftWeaponPivot != null && primarySlot != null)
+        if (_useRightHand && PrimaryLeftWeaponPivot is { } left && primarySlot != null)
         {
-            primaryLeftWeaponPivot.SetPositionAndRotation(primarySlot.Transform.Position, primarySlot.Transform.Rotation);
+            left.SetPositionAndRotation(primarySlot.Transform.Position, primarySlot.Transform.Rotation);
         }
 
         _useRightHand = !_useRightHand;
@@ -70,7 +71,7 @@ public sealed class WeaponViewController : Behaviour
             return;
         }
 
-        var pivot = _useRightHand ? primaryRightWeaponPivot : primaryLeftWeaponPivot;
+        var pivot = _useRightHand ? PrimaryRightWeaponPivot : PrimaryLeftWeaponPivot;
         if (pivot != null)
         {
             primarySlot.Transform.SetPositionAndRotation(pivot.Position, pivot.Rotation);

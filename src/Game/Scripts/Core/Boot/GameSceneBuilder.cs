@@ -9,6 +9,7 @@ using _Game.Domains.Hud.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Revive.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Ui.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Cameras;
@@ -20,26 +21,26 @@ using Engine.Services;
 namespace _Game.Domains.Boot.Scripts;
 
 /// <summary>
-/// The game scene shared by every mission: the player (the stand-in soldier with its controllers), the main camera with its brain,
+/// The game scene shared by every mission: the player (the equipped soldier's body with its controllers), the main camera with its brain,
 /// the far, aim, step and end cameras, the global binder and the game manager.
 /// </summary>
 public static class GameSceneBuilder
 {
     public const string Name = "GameScene";
-    public const string PlayerModel = "models/soldier.json";
     public const int FarCameraPriority = 10;
     public const int StepCameraPriority = 50;
 
     // Above the step camera: arriving in cover frames the cover, taking it hands over to the aim camera.
     public const int AimCameraPriority = 60;
 
-    /// <summary>In two frames under the loading panel: the player's model is read first, the objects made together after.</summary>
+    /// <summary>In two frames under the loading panel: the equipped soldier's model is read first, the objects made together after.</summary>
     public static IEnumerable<float> BuildStaged(Scene scene, GameRoot root)
     {
         var resources = scene.World.Resources;
-        if (resources.LoadTemplate(PlayerModel) == null && ModelLoader.RegisterTemplate(scene.World, PlayerModel))
+        var soldierModel = root.Soldiers.GetModel(root.Soldiers.currentSoldierKey.Value)?.modelTemplatePath;
+        if (!string.IsNullOrEmpty(soldierModel) && resources.LoadTemplate(soldierModel) == null && ModelLoader.RegisterTemplate(scene.World, soldierModel))
         {
-            resources.LoadTemplate(PlayerModel);
+            resources.LoadTemplate(soldierModel);
         }
 
         yield return 0.4f;
@@ -48,7 +49,7 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene, GameRoot root)
     {
-        var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs, root.Weapons, root.Services.Random, root.Services.Haptics);
+        var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs, root.Weapons, root.Services.Random, root.Services.Haptics, root.Soldiers);
         manager.musicSystem = root.Music;
         PausePageBuilder.Build(scene.World, root, manager.mainCameraBrain).gameManager = manager;
         GameHudBuilder.Build(scene, root, manager);
@@ -65,7 +66,7 @@ public static class GameSceneBuilder
         RevivePanelBuilder.Build(scene.World, root, manager);
     }
 
-    public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs, WeaponSystem? weapons = null, IRandom? random = null, IHaptics? haptics = null)
+    public static GameManager Build(Scene scene, MissionAssets mission, SaveLoadManager? saveLoad, List<EnemyConfig> enemyConfigs, WeaponSystem? weapons = null, IRandom? random = null, IHaptics? haptics = null, SoldierSystem? soldiers = null)
     {
         var world = scene.World;
 
@@ -81,7 +82,7 @@ public static class GameSceneBuilder
 
         var player = scene.CreateObject("Player");
         player.Tag = "Player";
-        var body = ModelLoader.Spawn(world, PlayerModel, Vector3.Zero, Quaternion.Identity, player.Transform);
+        var body = soldiers == null ? null : SoldierBodyFactory.Create(player.Transform, soldiers, mission);
         var playerEyes = new SceneObject(world, "CameraTarget", player.Transform);
         playerEyes.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
 

@@ -4,22 +4,22 @@ using _Game.Domains.Fire.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Input.Scripts;
 using _Game.Domains.Player.Scripts;
+using _Game.Domains.Soldier.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Cameras;
 using Engine.Objects;
+using Engine.Physics;
 using Engine.Services;
 
 namespace _Game.Domains.Boot.Scripts;
 
 /// <summary>
 /// The player in the game scene: the soldier with its movement, exposure meter, weapon and look controllers, the
-/// camera pivot the drag turns with the aim camera's follow and aim points under it, and the weapon slot in the hand.
+/// camera pivot the drag turns with the aim camera's follow and aim points under it, and the weapon slot in the
+/// soldier's hand.
 /// </summary>
 public static class PlayerSceneBuilder
 {
-    // Where the stand-in soldier holds its rifle; the weapon in the hand takes this anchor's place.
-    private const string HeldRifleJoint = "rifle";
-
     public static PlayerController Build(Scene scene, MissionAssets mission, WeaponSystem? weapons, IRandom? random, IHaptics? haptics, GameObjects objects)
     {
         var world = scene.World;
@@ -42,7 +42,6 @@ public static class PlayerSceneBuilder
         followPivot.Transform.LocalPosition = new Vector3(-0.35f, 2.3f, -6f);
         aimPivot.Transform.LocalPosition = new Vector3(0f, 0.5f, 40f);
 
-        var (rightHand, leftHand) = HandPivots(world, objects.Body);
         var slotObject = new SceneObject(world, "WeaponSlot", player.Transform);
         var slot = slotObject.AddComponent<WeaponView>();
         slot.weaponModels = weapons?.weaponModels;
@@ -63,8 +62,7 @@ public static class PlayerSceneBuilder
         view.coverModel = mission.currentCover;
         view.weaponModelValueList = weapons?.weaponModels;
         view.characterState = mission.characterState;
-        view.primaryRightWeaponPivot = rightHand;
-        view.primaryLeftWeaponPivot = leftHand;
+        view.soldierController = objects.Soldier;
 
         var weapon = player.AddComponent<WeaponController>();
         weapon.weaponSystem = weapons;
@@ -85,6 +83,9 @@ public static class PlayerSceneBuilder
         weapon.viewController = view;
         weapon.aimCamera = objects.Aim;
         weapon.isTouching = mission.isTouching;
+
+        // The aim camera looks past the soldier's shoulder: the shot and the aim test go through the own body.
+        weapon.layerMask = Layers.AllExcept(SoldierItem.BodyLayer);
 
         var movement = player.AddComponent<MovementController>();
         movement.characterState = mission.characterState;
@@ -111,9 +112,9 @@ public static class PlayerSceneBuilder
         look.mousePosition = mission.mousePosition;
         look.random = random;
 
-        if (objects.Body != null)
+        if (objects.Soldier != null)
         {
-            var facing = objects.Body.AddComponent<LookAtAimController>();
+            var facing = objects.Soldier.SceneObject.AddComponent<LookAtAimController>();
             facing.characterState = mission.characterState;
             facing.aimPivot = aimPivot.Transform;
         }
@@ -127,6 +128,7 @@ public static class PlayerSceneBuilder
         controller.isAlive = mission.isAlive;
         controller.weaponController = weapon;
         controller.availableWeapons = weapons?.availableWeapons;
+        controller.soldierController = objects.Soldier;
         controller.levelCreateEvent = mission.levelCreateEvent;
         controller.levelCompletedEvent = mission.levelCompletedEvent;
         controller.restartEvent = mission.restartEvent;
@@ -148,49 +150,6 @@ public static class PlayerSceneBuilder
         return controller;
     }
 
-    /// <summary>The right hand is where the stand-in soldier carries its rifle; the left mirrors it.</summary>
-    private static (Transform? Right, Transform? Left) HandPivots(World world, SceneObject? body)
-    {
-        var joint = body == null ? null : FindChild(body.Transform, HeldRifleJoint);
-        if (joint == null || joint.Parent == null)
-        {
-            return (null, null);
-        }
-
-        // The soldier's own rifle gives way to the weapon in the hand.
-        for (var i = 0; i < joint.ChildCount; i++)
-        {
-            joint.GetChild(i).SceneObject.SetActive(false);
-        }
-
-        var right = new SceneObject(world, "PrimaryRightWeaponPivot", joint);
-        var left = new SceneObject(world, "PrimaryLeftWeaponPivot", joint.Parent);
-        var local = joint.LocalPosition;
-        var euler = joint.LocalEulerAngles;
-        left.Transform.LocalPosition = new Vector3(-local.X, local.Y, local.Z);
-        left.Transform.LocalRotation = MathUtil.FromEuler(euler.X, -euler.Y, -euler.Z);
-        return (right.Transform, left.Transform);
-    }
-
-    private static Transform? FindChild(Transform root, string name)
-    {
-        for (var i = 0; i < root.ChildCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.SceneObject.Name == name)
-            {
-                return child;
-            }
-
-            if (FindChild(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>The game scene's objects the player is wired to.</summary>
-    public sealed record GameObjects(SceneObject Player, SceneObject? Body, VirtualCamera Far, VirtualCamera Aim, VirtualCamera Step);
+    public sealed record GameObjects(SceneObject Player, SoldierController? Soldier, VirtualCamera Far, VirtualCamera Aim, VirtualCamera Step);
 }

@@ -22,6 +22,12 @@ public sealed class SoldierItem : Behaviour
         nameof(leftHandGrenadePivot), nameof(sniperPivot), nameof(pistolPivot), nameof(headPivot), nameof(chestPivot), nameof(hudPivot),
     };
 
+    /// <summary>
+    /// The physics layer of the living body's colliders, which the player's own shot and aim test leave out: the
+    /// aim camera looks over the soldier's shoulder, so its line passes close by.
+    /// </summary>
+    public const int BodyLayer = 10;
+
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<int> _bodyLayers = new();
     private readonly List<(Vector3 Position, Quaternion Rotation)> _bodyRest = new();
@@ -88,6 +94,13 @@ public sealed class SoldierItem : Behaviour
         item.headPivot = parts.FindPart(nameof(headPivot));
         item.chestPivot = parts.FindPart(nameof(chestPivot));
         item.hudPivot = parts.FindPart(nameof(hudPivot));
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var collider in colliders)
+        {
+            collider.SceneObject.Layer = BodyLayer;
+        }
+
         item.AddBodies(parts, model);
         item.animator = root.AddComponent<Animator>();
         item.animator.Controller = controller;
