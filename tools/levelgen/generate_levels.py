@@ -167,10 +167,10 @@ def make_level(env, chapter_index, level_index, seed_base, profile):
 
             centre = [sum(e["position"][i] for e in chosen) / len(chosen) for i in range(3)]
             aim = rotate_to_local([centre[0] - cp[0], 0, centre[2] - cp[2]], cover["facing"])
-            # Over the shoulder on the cover's open side, high enough to see over it and look down the field.
+            # Behind the cover, high enough to see over it and look down the field; the soldier's own camera
+            # offset moves it over the shoulder on the cover's open side.
             aim[1] = 0.5
-            side = 0.35 if cover["right"] else -0.35
-            follow = [side, 2.6 if cover["high"] else 2.3, -6.0]
+            follow = [0, 2.6 if cover["high"] else 2.3, -6.0]
             sub = {
                 "cover": cover["id"],
                 "path": path,
