@@ -60,4 +60,19 @@ public sealed class PlayerWeaponFactoryTests
         Assert.Equal(gun.muzzlePoint!.Position, gun.muzzleFX.Transform.Position);
         Assert.True(gun.muzzleFX.IsPlaying || gun.muzzleFX.ParticleCount > 0);
     }
+
+    [Fact]
+    public void The_global_binder_holds_the_damage_rules_the_equipped_weapon_uses()
+    {
+        using var game = GameFixture.InTutorial();
+        var binder = _Game.Domains.Game.Scripts.GlobalBinder.Instance!;
+        var views = new List<WeaponView>();
+        game.World.FindAll(views);
+        var hitSource = Assert.Single(views).CurrentHitSource;
+
+        Assert.NotNull(hitSource);
+        Assert.NotNull(binder.criticalHitSystem);
+        Assert.Same(binder.criticalHitSystem, hitSource.criticalHitSystem);
+        Assert.Same(binder.damageModifierSystem, hitSource.damageModifierSystem);
+    }
 }

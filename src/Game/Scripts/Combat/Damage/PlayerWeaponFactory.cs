@@ -40,6 +40,8 @@ public sealed class PlayerWeaponFactory
     /// <summary>The one critical roll every player weapon shares.</summary>
     public CriticalHitSystem CriticalHitSystem { get; }
 
+    public DamageModifierSystem DamageModifierSystem { get; } = new();
+
     public static string TemplatePath(WeaponModel model) => TemplateFolder + model.key;
 
     /// <summary>Registers the template of every weapon; the models are read when a template is first asked for.</summary>
@@ -90,6 +92,7 @@ public sealed class PlayerWeaponFactory
         hitSource.recoilX = settings.recoilX;
         hitSource.recoilY = settings.recoilY;
         hitSource.criticalHitSystem = CriticalHitSystem;
+        hitSource.damageModifierSystem = DamageModifierSystem;
         hitSource.random = _random;
         hitSource.haptics = _haptics;
         return hitSource;

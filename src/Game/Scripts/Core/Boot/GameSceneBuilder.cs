@@ -119,7 +119,12 @@ public static class GameSceneBuilder
         var end = CreateCamera(scene, "EndCamera", 100);
         end.Enabled = false;
 
-        PlayerSceneBuilder.Build(scene, mission, weapons, random, haptics, new PlayerSceneBuilder.GameObjects(player, body, far, aim, step));
+        var playerController = PlayerSceneBuilder.Build(scene, mission, weapons, random, haptics, new PlayerSceneBuilder.GameObjects(player, body, far, aim, step));
+        if (playerController.GetComponentInChildren<WeaponView>(includeInactive: true)?.weaponFactory is { } weaponFactory)
+        {
+            binder.criticalHitSystem = weaponFactory.CriticalHitSystem;
+            binder.damageModifierSystem = weaponFactory.DamageModifierSystem;
+        }
 
         var managerObject = scene.CreateObject("GameManager");
         managerObject.SetActive(false);

@@ -1,5 +1,6 @@
 using _Game.Domains.Context.Scripts;
 using _Game.Domains.Enemy.Scripts;
+using _Game.Domains.Perk.Scripts;
 using _Game.Domains.Shared.Scripts;
 using Engine.Cameras;
 using Engine.Objects;
@@ -66,6 +67,10 @@ public sealed class GlobalBinder : Behaviour
     public IntVariable? sniperHitCount;
     public IntVariable? machineGunShootCount;
     public IntVariable? machineGunHitCount;
+
+    /// <summary>The damage rules every player weapon shares: the percentage boost and the critical roll.</summary>
+    public DamageModifierSystem damageModifierSystem = new();
+    public CriticalHitSystem? criticalHitSystem;
 
     public List<EnemyConfig> enemyConfigs = new();
     public CameraBlendDefinition defaultBlend = new(CameraBlendStyle.EaseInOut, 1f);
