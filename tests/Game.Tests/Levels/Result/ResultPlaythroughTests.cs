@@ -49,6 +49,6 @@ public sealed class ResultPlaythroughTests
         Assert.Equal(moneyBefore + reward, next.Root.Shared.money.Value);
     }
 
-    /// <summary>Wins the running level by whatever completes a level today: standing at each cover in turn.</summary>
-    private static void WinLevel(GameFixture game) => MissionStartTests.PlayLevel(game.Host, ChapterManager.Instance!.CurrentLevelController!);
+    /// <summary>Wins the running level as a player does: aiming and firing from each cover.</summary>
+    private static void WinLevel(GameFixture game) => ScriptedPlayer.WinLevel(game);
 }

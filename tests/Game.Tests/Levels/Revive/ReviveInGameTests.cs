@@ -9,22 +9,13 @@ using Engine.Ui;
 
 namespace Game.Tests.Levels.Revive;
 
-/// <summary>The health parts built into a running mission's game scene with the calls the scene builder makes.</summary>
+/// <summary>The health parts as the game scene builds them into a running mission.</summary>
 public sealed class ReviveInGameTests
 {
-    private static void BuildHealthInto(GameFixture game)
-    {
-        var player = PlayerController.Instance!;
-        HealthSceneBuilder.BuildPlayer(player.SceneObject.Scene!, game.Root.Mission, player, game.World.FindFirst<SoldierController>(), game.Game.aimCamera!);
-        HealthSceneBuilder.BuildHud(game.World, game.Root.Mission, game.Root.Services.Haptics);
-        RevivePanelBuilder.Build(game.World, game.Root, game.Game);
-    }
-
     [Fact]
     public void A_fallen_player_is_revived_by_a_video_and_a_second_fall_skipped_ends_on_the_fail_panel_and_back_at_the_menu()
     {
         using var game = GameFixture.InLevel(0, 1);
-        BuildHealthInto(game);
         var mission = game.Root.Mission;
         ((OfflineAds)game.Root.Services.Ads).Outcome = AdTestOutcome.AlwaysRewarded;
         var fullHealth = mission.basePlayerHealth.Value;
@@ -60,7 +51,6 @@ public sealed class ReviveInGameTests
     public void The_health_parts_and_a_floating_number_allocate_nothing_per_frame_in_a_held_mission()
     {
         using var game = GameFixture.InLevel(0, 1, new GameRootOptions { AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
-        BuildHealthInto(game);
         var mission = game.Root.Mission;
         var host = game.Host;
 
