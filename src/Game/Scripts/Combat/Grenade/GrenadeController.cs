@@ -113,11 +113,18 @@ public sealed class GrenadeController : Behaviour
             return (false, Vector3.Zero);
         }
 
-        var view = camera.Transform;
+        return ChooseTarget(step.Targets, camera.Transform, angleThreshold);
+    }
+
+    /// <summary>
+    /// Of the living targets, the one whose head is nearest the view's axis, at least <paramref name="angleThreshold"/>
+    /// (a cosine) close; on a tie the later one. Zero when none qualifies.
+    /// </summary>
+    public static (bool Found, Vector3 Position) ChooseTarget(IReadOnlyList<ILevelTarget> targets, Transform view, float angleThreshold)
+    {
         var found = false;
         var best = float.NegativeInfinity;
         var bestPosition = Vector3.Zero;
-        var targets = step.Targets;
         for (var i = 0; i < targets.Count; i++)
         {
             var target = targets[i];
@@ -133,7 +140,6 @@ public sealed class GrenadeController : Behaviour
                 continue;
             }
 
-            // Ties go to the later target.
             var c = Vector3.Normalize(local).Z;
             if (c < angleThreshold || c < best)
             {
@@ -226,6 +232,28 @@ public sealed class GrenadeController : Behaviour
         }
 
         var start = ReleasePivot?.Position ?? playerController?.Transform.Position ?? Vector3.Zero;
+        var count = FillPath(start, target);
+        if (drawGrenadeMovementPath && _shouldUpdatePath && debugLine != null)
+        {
+            var positions = debugLine.Positions;
+            positions.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                positions.Add(_path[i]);
+            }
+
+            debugLine.SceneObject.SetActive(true);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Lays the arc's points from the start toward the target: the farther the target, the higher the arc; the last
+    /// point lies one step short of the target. Returns the number of points.
+    /// </summary>
+    public int FillPath(Vector3 start, Vector3 target)
+    {
         var range = maxDistance - minDistance;
         var f = range == 0f ? 0f : Math.Clamp((Vector3.Distance(start, target) - minDistance) / range, 0f, 1f);
         var height = minHeight + (f * (maxHeight - minHeight));
@@ -242,19 +270,7 @@ public sealed class GrenadeController : Behaviour
         }
 
         _pathCount = count;
-        if (drawGrenadeMovementPath && _shouldUpdatePath && debugLine != null)
-        {
-            var positions = debugLine.Positions;
-            positions.Clear();
-            for (var i = 0; i < count; i++)
-            {
-                positions.Add(_path[i]);
-            }
-
-            debugLine.SceneObject.SetActive(true);
-        }
-
-        return true;
+        return count;
     }
 
     protected override void OnCreated()
