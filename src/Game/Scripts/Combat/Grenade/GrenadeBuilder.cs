@@ -21,7 +21,7 @@ public static class GrenadeBuilder
     public const float FlightSpeed = 16f;
 
     /// <summary>Larger than life, so the grenade reads from cover at twenty metres.</summary>
-    public const float ModelScale = 1.6f;
+    public const float ModelScale = 2f;
 
     public static readonly Vector3 RightHandPivot = new(0.3f, 1.45f, 0.35f);
     public static readonly Vector3 LeftHandPivot = new(-0.3f, 1.45f, 0.35f);
