@@ -128,6 +128,32 @@ public sealed class ConsumableButtonsInMissionTests
         Assert.True(GrenadeButton(game).Interactable);
     }
 
+    [Theory]
+    [InlineData(true, true, false, true)]
+    [InlineData(false, true, true, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, false, false, false)]
+    public void The_weapon_changes_hand_for_a_throw_from_a_low_right_or_high_left_cover_and_back_a_second_after(bool isHigh, bool isRight, bool switches, bool fromLeftHand)
+    {
+        using var game = InCoverWith(grenades: 1, medKits: 0);
+        var mission = game.Root.Mission;
+        var controller = GrenadeController.Instance!;
+        var view = PlayerController.Instance!.GetComponent<_Game.Domains.Weapon.Scripts.WeaponViewController>()!;
+        mission.currentCover.Value = new _Game.Domains.Level.Scripts.CoverModel { isHigh = isHigh, isRight = isRight };
+        Assert.True(view.UseRightHand);
+
+        Assert.True(game.Host.TapButton(ConsumableButtonsBuilder.GrenadeButtonName));
+        Assert.Equal(!switches, view.UseRightHand);
+        game.RunUntil(() => controller.FlyingGrenade != null, "the grenade never left the hand");
+        var pivot = fromLeftHand ? controller.leftHandGrenadePivot! : controller.grenadePivot!;
+        Assert.True(System.Numerics.Vector3.Distance(pivot.Position, controller.Path[0]) < 0.01f, "released from the wrong hand");
+
+        game.Host.RunFor(GrenadeController.HandBackDelay - 0.1f);
+        Assert.Equal(!switches, view.UseRightHand);
+        game.Host.RunFor(0.2f);
+        Assert.True(view.UseRightHand);
+    }
+
     [Fact]
     public void A_medical_kit_heals_behind_cover_untouchable_never_past_base_health_and_an_empty_count_stays_at_zero_in_the_save()
     {
