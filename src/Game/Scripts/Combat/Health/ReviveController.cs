@@ -1,14 +1,11 @@
 using System.Runtime.CompilerServices;
 using _Game.Domains.Damage.Scripts;
-using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Sound.Scripts;
 using Engine.Objects;
 using Engine.Routines;
 using Engine.Shared;
-using Engine.Tweening;
-using Engine.Ui;
 
 namespace _Game.Domains.Health.Scripts;
 

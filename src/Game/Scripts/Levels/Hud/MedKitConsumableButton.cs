@@ -1,11 +1,8 @@
-using _Game.Domains.Consumable.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Health.Scripts;
 using _Game.Domains.Player.Scripts;
-using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Sound.Scripts;
 using Engine.Objects;
-using Engine.Routines;
 using Engine.Shared;
 
 namespace _Game.Domains.Hud.Scripts;
@@ -14,15 +11,13 @@ namespace _Game.Domains.Hud.Scripts;
 /// The HUD's medical-kit button: spends a kit and heals the player behind cover by a set amount, never past the
 /// base health. Usable in cover and on the machine gun.
 /// </summary>
-public sealed class MedKitConsumableButton : Behaviour
+public sealed class MedKitConsumableButton : HudConsumableButton
 {
-    public const string PlacementId = "inGame_revive_kit";
+    public const string MedKitPlacementId = "inGame_revive_kit";
 
-    public CharacterStateVariable? characterState;
     public IntVariable? playerHealth;
     public IntVariable? playerBaseHealth;
     public IntVariable? medKitHealthAmount;
-    public ConsumableButton? consumableButton;
 
     /// <summary>The scene's player when not set.</summary>
     public PlayerController? playerController;
@@ -31,68 +26,43 @@ public sealed class MedKitConsumableButton : Behaviour
     public Action<string>? playSound = SoundManager.PlaySoundEffect;
 
     private readonly HealSequence _heal = new();
-    private Action? _onUse;
-    private Action? _onHideChanged;
-    private Action<CharacterState>? _onState;
-    private Action<int>? _onRefreshStatus;
-    private Routine? _use;
+    private Action<int>? _onHealth;
 
-    public bool IsInteractable => characterState?.Value is CharacterState.Cover or CharacterState.MachineGunIdle;
+    public override bool IsInteractable => characterState?.Value is CharacterState.Cover or CharacterState.MachineGunIdle;
 
-    /// <summary>True while a kit's heal runs.</summary>
-    public bool IsHealing => _use is { IsDone: false };
+    protected override string PlacementId => MedKitPlacementId;
 
-    private IntVariable? Count => consumableButton?.consumableAmount;
-
-    public void Use()
+    protected override void ListenToStatus(bool listen)
     {
-        if (IsHealing || !IsInteractable)
+        if (playerHealth == null)
         {
             return;
         }
 
-        _use = StartRoutine(UseRoutine());
-    }
-
-    public void UpdateInteractable() => consumableButton?.UpdateInteractable(IsInteractable);
-
-    public void UpdateStatus() =>
-        consumableButton?.SetStatus((Count?.Value ?? 0) <= 0 ? ConsumableButton.ConsumableStatus.Rewarded : ConsumableButton.ConsumableStatus.Usable);
-
-    protected override void OnStart()
-    {
-        _onUse = Use;
-        _onHideChanged = UpdateInteractable;
-        _onState = _ => UpdateInteractable();
-        _onRefreshStatus = _ => UpdateStatus();
-        consumableButton?.Init(_onUse, _onHideChanged, PlacementId);
-        characterState?.Changed += _onState;
-        Count?.Changed += _onRefreshStatus;
-        playerHealth?.Changed += _onRefreshStatus;
-        UpdateInteractable();
-        UpdateStatus();
+        _onHealth ??= _ => UpdateStatus();
+        if (listen)
+        {
+            playerHealth.Changed += _onHealth;
+        }
+        else
+        {
+            playerHealth.Changed -= _onHealth;
+        }
     }
 
     protected override void OnDestroyed()
     {
-        characterState?.Changed -= _onState;
-        Count?.Changed -= _onRefreshStatus;
-        playerHealth?.Changed -= _onRefreshStatus;
+        base.OnDestroyed();
         _heal.Stop();
     }
 
-    private IEnumerator<object?> UseRoutine()
+    protected override IEnumerator<object?> UseRoutine()
     {
-        var count = Count;
-
-        // Only an owned kit is used: the count never goes below 0.
-        if (count == null || count.Value <= 0)
+        if (!IsInteractable || !TrySpendOne())
         {
-            UpdateStatus();
             yield break;
         }
 
-        count.Value -= 1;
         var player = playerController.IsAlive() ? playerController : PlayerController.Instance;
         var receiver = player?.DamageReceiver ?? player?.GetComponent<DamageReceiver>();
         var health = playerHealth?.Value ?? 0;
@@ -100,6 +70,5 @@ public sealed class MedKitConsumableButton : Behaviour
         var healed = (int)Math.Min((long)health + (medKitHealthAmount?.Value ?? 0), baseHealth);
         yield return _heal.Run(this, player, receiver, characterState, playerHealth, health, healed, playSound);
         UpdateInteractable();
-        UpdateStatus();
     }
 }
