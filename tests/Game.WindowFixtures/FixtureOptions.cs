@@ -9,8 +9,8 @@ internal sealed class FixtureOptions
         Usage: Game.WindowFixtures NAME [--frames N] [--screenshot FILE] [--data-dir DIR]
 
           NAME   window-test, world-test, world-fade, world-busy, draw-load, Demo, settings, soldiers, result,
-                 result-double, loot, hud, hud-aim, hud-scope, hud-grenades, grenade-flight, shooting-range, revive,
-                 fail, hit-numbers, explosion, or environment:KEY[:COVER]
+                 result-double, loot, hud, hud-aim, hud-scope, shooting-range, revive, fail, hit-numbers,
+                 explosion, or environment:KEY[:COVER]
         """;
 
     public string Name { get; private set; } = string.Empty;

@@ -145,7 +145,9 @@ public sealed class ConsumableButtonsInMissionTests
         Assert.True(game.Host.TapButton(ConsumableButtonsBuilder.GrenadeButtonName));
         Assert.Equal(!switches, view.UseRightHand);
         game.RunUntil(() => controller.FlyingGrenade != null, "the grenade never left the hand");
-        var pivot = fromLeftHand ? controller.leftHandGrenadePivot! : controller.grenadePivot!;
+        // The body's own grenade pivots when its model has them, else the controller's.
+        var model = PlayerController.Instance!.GetComponentInChildren<_Game.Domains.Soldier.Scripts.SoldierController>()?.CurrentSoldier;
+        var pivot = fromLeftHand ? model?.leftHandGrenadePivot ?? controller.leftHandGrenadePivot! : model?.grenadePivot ?? controller.grenadePivot!;
         Assert.True(System.Numerics.Vector3.Distance(pivot.Position, controller.Path[0]) < 0.01f, "released from the wrong hand");
 
         game.Host.RunFor(GrenadeController.HandBackDelay - 0.1f);
