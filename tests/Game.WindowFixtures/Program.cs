@@ -79,6 +79,7 @@ public static class Program
         _ when BulletFixture.Matches(name) => context => BulletFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
         _ when HudFixture.Matches(name) => context => HudFixture.Start(context, name, owned),
+        _ when GrenadeFixture.Matches(name) => context => GrenadeFixture.Start(context, name, owned),
         _ => null,
     };
 

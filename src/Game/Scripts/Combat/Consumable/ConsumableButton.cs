@@ -127,6 +127,9 @@ public sealed class ConsumableButton : Behaviour
         _hasStatus = true;
     }
 
+    /// <summary>Shows the status the current count calls for: rewarded when none is left, else usable.</summary>
+    public void RefreshStatus() => OnAmountChanged(consumableAmount?.Value ?? 0);
+
     public void UpdateInteractable(bool isInteractable)
     {
         if (_forceHide)

@@ -211,7 +211,8 @@ public static class PropFactory
         return effect;
     }
 
-    private static ExplosionTrigger AddTrigger(SceneObject explosion, float force, float radius)
+    /// <summary>A blast with its fiery burst, slow motion and camera shake on an object of its own.</summary>
+    public static ExplosionTrigger AddTrigger(SceneObject explosion, float force, float radius)
     {
         var burst = Effect(explosion.Transform, "blast", 48, (0.4f, 0.9f), (3f, 8f), (0.7f, 0.2f), new Color(1f, 0.7f, 0.2f, 1f), new Color(0.25f, 0.2f, 0.18f, 0f));
         burst.Duration = 0.2f;

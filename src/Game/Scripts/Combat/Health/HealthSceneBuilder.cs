@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Context.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Player.Scripts;
@@ -93,20 +94,31 @@ public static class HealthSceneBuilder
         return response;
     }
 
-    /// <summary>The health display in the top left corner and the heal effect over the screen, registered as "HealEffectView".</summary>
-    public static PlayerHealthView BuildHud(World world, MissionAssets mission, IHaptics? haptics)
+    /// <summary>The green glow over the screen while healing, registered as "HealEffectView", unless one is registered already.</summary>
+    public static PanelView EnsureHealEffect(RectTransform canvas)
     {
-        var canvas = UiBuilder.CreateCanvas(world, "HealthCanvas", HealthCanvasSortOrder);
+        if (GameContext.Of(canvas.World).Panels.TryGetValue(HealSequence.HealEffectViewKey, out var existing) && existing.IsAlive())
+        {
+            return existing;
+        }
 
-        var glow = UiBuilder.CreateStretched(canvas.RectTransform, ReviveController.HealEffectViewKey);
+        var glow = UiBuilder.CreateStretched(canvas, HealSequence.HealEffectViewKey);
         glow.SceneObject.SetActive(false);
         var tint = UiBuilder.CreateImage(glow, "Glow", Vector2.Zero, HealGlow);
         tint.RectTransform.Stretch();
         tint.RaycastTarget = false;
         var view = glow.SceneObject.AddComponent<PanelView>();
-        view.key = ReviveController.HealEffectViewKey;
+        view.key = HealSequence.HealEffectViewKey;
         view.register = true;
         glow.SceneObject.SetActive(true);
+        return view;
+    }
+
+    /// <summary>The health display in the top left corner and the heal effect over the screen, registered as "HealEffectView".</summary>
+    public static PlayerHealthView BuildHud(World world, MissionAssets mission, IHaptics? haptics)
+    {
+        var canvas = UiBuilder.CreateCanvas(world, "HealthCanvas", HealthCanvasSortOrder);
+        EnsureHealEffect(canvas.RectTransform);
 
         var box = UiBuilder.CreateImage(canvas.RectTransform, "PlayerHealth", new Vector2(250f, 100f), UiStyle.Panel);
         box.RaycastTarget = false;

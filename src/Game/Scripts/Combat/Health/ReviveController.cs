@@ -1,14 +1,11 @@
 using System.Runtime.CompilerServices;
 using _Game.Domains.Damage.Scripts;
-using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Sound.Scripts;
 using Engine.Objects;
 using Engine.Routines;
 using Engine.Shared;
-using Engine.Tweening;
-using Engine.Ui;
 
 namespace _Game.Domains.Health.Scripts;
 
@@ -18,11 +15,9 @@ namespace _Game.Domains.Health.Scripts;
 /// </summary>
 public sealed class ReviveController : Behaviour
 {
-    public const string AimButtonViewKey = "AimButtonView";
-    public const string HealEffectViewKey = "HealEffectView";
-    public const float HealDuration = 1.5f;
-    public const float HealEffectDelay = 0.15f;
-    public const float HealEffectFade = 0.5f;
+    public const string AimButtonViewKey = HealSequence.AimButtonViewKey;
+    public const string HealEffectViewKey = HealSequence.HealEffectViewKey;
+    public const float HealDuration = HealSequence.HealDuration;
 
     private static readonly ConditionalWeakTable<World, ReviveController> Instances = new();
 
@@ -40,10 +35,8 @@ public sealed class ReviveController : Behaviour
     /// <summary>Plays a sound by key: the sound manager unless a test listens instead.</summary>
     public Action<string>? playSound = SoundManager.PlaySoundEffect;
 
+    private readonly HealSequence _heal = new();
     private Routine? _routine;
-    private Tween? _healTween;
-    private Tween? _fadeTween;
-    private Action<int>? _setHealth;
 
     /// <summary>The scene's revive controller, or null.</summary>
     public static ReviveController? Instance =>
@@ -71,13 +64,11 @@ public sealed class ReviveController : Behaviour
         }
 
         Instances.AddOrUpdate(World, this);
-        _setHealth = value => playerHealth?.Value = value;
     }
 
     protected override void OnDestroyed()
     {
-        _healTween?.Kill();
-        _fadeTween?.Kill();
+        _heal.Stop();
         if (Instances.TryGetValue(World, out var current) && current == this)
         {
             Instances.Remove(World);
@@ -89,39 +80,8 @@ public sealed class ReviveController : Behaviour
         deathController?.Revive();
         var player = playerController.IsAlive() ? playerController : PlayerController.Instance;
         var receiver = damageReceiver ?? player?.DamageReceiver;
-        receiver?.damageProf = true;
-        if (player != null)
-        {
-            player.StopAllRoutines();
-            yield return player.StartRoutine(player.BackToCover());
-        }
-
-        characterState?.Value = CharacterState.Heal;
-        PanelManager.Get(AimButtonViewKey)?.Hide();
-        var healEffect = PanelManager.Get(HealEffectViewKey);
-        healEffect?.Show();
         var baseHealth = playerBaseHealth?.Value ?? playerHealth?.Value ?? 1;
-        _healTween = World.Tweens.Number(1, baseHealth, HealDuration, _setHealth!).SetLink(SceneObject);
-        yield return Wait.Seconds(HealEffectDelay);
-
-        if (healEffect != null)
-        {
-            var group = healEffect.CanvasGroup;
-            _fadeTween = group.TweenAlpha(0f, HealEffectFade).SetLoops(-1, LoopType.Yoyo).SetLink(SceneObject);
-        }
-
-        playSound?.Invoke(SoundKeys.Heal);
-        yield return Wait.Seconds(HealDuration);
-
-        _fadeTween?.Kill();
-        _fadeTween = null;
-        _healTween?.Kill();
-        _healTween = null;
-        healEffect?.Hide();
-        PanelManager.Get(AimButtonViewKey)?.Show();
-        receiver?.damageProf = false;
-        playerHealth?.Value = baseHealth;
-        characterState?.Value = CharacterState.Cover;
+        yield return _heal.Run(this, player, receiver, characterState, playerHealth, 1, baseHealth, playSound);
         _routine = null;
     }
 }

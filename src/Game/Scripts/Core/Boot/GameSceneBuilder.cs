@@ -52,6 +52,7 @@ public static class GameSceneBuilder
         var manager = Build(scene, root.Mission, root.SaveLoad, root.EnemyConfigs, root.Weapons, root.Services.Random, root.Services.Haptics, root.Soldiers);
         manager.musicSystem = root.Music;
         PausePageBuilder.Build(scene.World, root, manager.mainCameraBrain).gameManager = manager;
+        _Game.Domains.Grenade.Scripts.GrenadeBuilder.Build(scene, root.Mission, _Game.Domains.Context.Scripts.GameContext.Of(scene.World).Player!, root.Services.Haptics);
         GameHudBuilder.Build(scene, root, manager);
 
         // Death, revive and shot feedback sit on the player built above, whichever soldier body it wears.

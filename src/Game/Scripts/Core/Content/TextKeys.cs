@@ -47,6 +47,8 @@ public static class TextKeys
     public const string HudReloading = "hud_reloading";
     public const string HudSpotted = "hud_spotted";
     public const string HudAimHint = "hud_aim_hint";
+    public const string NoTarget = "no_target";
+    public const string HudConsumableVideo = "hud_consumable_video";
 
     // Settings.
     public const string SettingsTitle = "settings_title";

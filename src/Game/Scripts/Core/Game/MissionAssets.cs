@@ -150,6 +150,12 @@ public sealed class MissionAssets
     /// <summary>A grenade is in the air: the pause button waits.</summary>
     public BoolVariable isArrowOnAir { get; } = new("isArrowOnAir");
 
+    /// <summary>The last grenade path found a target to land on.</summary>
+    public BoolVariable isGrenadeTargetAvailable { get; } = new("isGrenadeTargetAvailable");
+
+    /// <summary>Health one medical kit gives back, up to the base health.</summary>
+    public IntVariable medKitHealthAmount { get; } = new("medKitHealthAmount", 5);
+
     /// <summary>The aim hint is still to be shown: cleared when the first level with it is completed.</summary>
     public BoolVariable hasAimTutorial { get; } = new("hasAimTutorial", true);
 

@@ -76,6 +76,7 @@ public static class GameHudBuilder
         aim.isReloading = mission.isReloading;
 
         BuildReloadButton(hud, icons, root);
+        ConsumableButtonsBuilder.Build(hud, root);
         var bullets = BuildBulletView(hud, icons);
         bullets.bulletCount = mission.bulletCount;
         bullets.reloadButtonEnabled = shared.isReloadButtonEnabled;
