@@ -34,6 +34,8 @@ internal sealed class FixtureOptions
                    enemies-fallen
                    bullets-frozen
                    bullets-time
+                   hud-grenades
+                   grenade-flight
                  or environment:KEY[:COVER]
         """;
 

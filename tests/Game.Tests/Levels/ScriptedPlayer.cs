@@ -1,9 +1,13 @@
 using System.Numerics;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
+using _Game.Domains.Health.Scripts;
 using _Game.Domains.Hud.Scripts;
 using _Game.Domains.Level.Scripts;
+using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Player.Scripts;
+using _Game.Domains.Revive.Scripts;
+using Engine.Services;
 using Engine.Physics;
 using Engine.Ui;
 
@@ -15,7 +19,8 @@ namespace Game.Tests.Levels;
 /// </summary>
 public static class ScriptedPlayer
 {
-    public static void WinLevel(GameFixture game, int maxShots = 150)
+    /// <summary>Plays until the level ends; with <paramref name="revive"/> a fall is answered by the revive video.</summary>
+    public static void WinLevel(GameFixture game, int maxShots = 150, bool revive = false)
     {
         var (host, mission) = (game.Host, game.Root.Mission);
         var level = game.Chapters.CurrentLevelController!;
@@ -25,26 +30,43 @@ public static class ScriptedPlayer
         try
         {
             var button = host.World.FindFirst<AimButtonView>()!.SceneObject.GetComponent<RectTransform>()!.ScreenCenter;
-            for (var guard = 0; guard < 600 && !level.IsFinished; guard++)
+            for (var guard = 0; guard < 3000 && !level.IsFinished; guard++)
             {
-                Assert.True(mission.characterState.Value != CharacterState.Dead, $"the player died after {shots} shots");
+                if (mission.characterState.Value == CharacterState.Dead)
+                {
+                    Assert.True(revive, $"the player died after {shots} shots");
+                    Revive(game);
+                    continue;
+                }
+
                 if (mission.characterState.Value != CharacterState.Cover || mission.isReloading.Value || NextAim(level) is not { } aim)
                 {
                     host.Step(5);
                     continue;
                 }
 
-                Assert.True(shots < maxShots, $"{shots} shots and the level still runs");
+                Assert.True(shots < maxShots, $"{shots} shots and the level still runs: hits {mission.sniperHitCount.Value + mission.rifleHitCount.Value}, kills {mission.currentKillCount.Value}, step {level.StepController?.CurrentStepIndex}");
                 ScriptedFinger.AimAndFire(host, button, aim);
                 host.RunUntil(() => level.IsFinished || (mission.characterState.Value == CharacterState.Cover && !mission.isReloading.Value), 5f);
             }
 
-            Assert.True(level.IsFinished, $"the level did not finish after {shots} shots");
+            Assert.True(level.IsFinished, $"the level did not finish after {shots} shots: step {level.StepController?.CurrentStepIndex}, {mission.characterState.Value}, targets left {level.StepController?.CurrentStep?.CurrentSubStep?.Targets.Count}");
         }
         finally
         {
             mission.fireEvent.Unregister(count);
         }
+    }
+
+    private static void Revive(GameFixture game)
+    {
+        var host = game.Host;
+        ((OfflineAds)game.Root.Services.Ads).Outcome = AdTestOutcome.AlwaysRewarded;
+        var panel = PanelManager.Get<RevivePanel>()!;
+        Assert.True(host.RunUntil(() => panel.View.Visible, 5f), "the revive offer did not come");
+        host.RunFor(0.5f);
+        Assert.True(host.TapButton("ReviveButton"));
+        Assert.True(host.RunUntil(() => game.Root.Mission.characterState.Value == CharacterState.Cover && !ReviveController.Instance!.IsReviving, 10f), "the revive did not end in cover");
     }
 
     // A marksman waits for a head over the cover: an enemy up and aiming, or one with no cover to duck behind.
