@@ -430,16 +430,15 @@ public sealed class PlayerHitSource : Behaviour
         }
 
         var muzzle = gun?.MuzzleTransform ?? Transform;
-        var tracer = World.Instantiate(template);
-        tracer.Transform.SetPositionAndRotation(muzzle.Position, muzzle.Rotation);
-        if (tracer.GetComponent<BulletController>() is { } bullet)
+        var tracer = World.Effects.Pool.Spawn(template, muzzle.Position, muzzle.Rotation);
+        if (tracer?.GetComponent<BulletController>() is { } bullet)
         {
             bullet.Init(target, TracerSeconds);
         }
-        else
+        else if (tracer != null)
         {
-            // A tracer without a controller would never leave.
-            tracer.Destroy(BulletController.LingerSeconds);
+            // A tracer without a controller would never go back.
+            World.Effects.Pool.ReturnAfter(tracer, BulletController.LingerSeconds);
         }
     }
 
