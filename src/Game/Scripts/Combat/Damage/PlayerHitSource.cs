@@ -54,6 +54,7 @@ public sealed class PlayerHitSource : Behaviour
     private readonly RaycastHit[] _hits = new RaycastHit[MaxHits];
     private readonly List<HitRayInfo> _enemyHits = new();
     private BulletManager? _bulletManager;
+    private WaitSeconds? _hitDelayWait;
     private bool _isBulletTimeStart;
     private bool _isCriticalShot;
 
@@ -116,7 +117,7 @@ public sealed class PlayerHitSource : Behaviour
         var hitDelay = gun?.hitDelay ?? 0f;
         if (hitDelay > 0f)
         {
-            yield return Wait.Seconds(hitDelay);
+            yield return _hitDelayWait?.Seconds == hitDelay ? _hitDelayWait : _hitDelayWait = Wait.Seconds(hitDelay);
         }
 
         var aim = shootDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(shootDirection) : Transform.Forward;

@@ -324,11 +324,7 @@ public sealed class SoundManager
         copy.KeepWhenDone(reusable ? template : null, reusable ? _keepIdle : null);
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.IsMusic = music;
-        var onFinished = finished == null ? _removeFromActive : copyDone =>
-        {
-            RemoveFromActive(copyDone);
-            finished(copyDone);
-        };
+        var onFinished = finished == null ? _removeFromActive : AlsoRemoveFromActive(finished);
         copy.Play(key, onFinished, pitch);
         if (!copy.IsRunning)
         {
@@ -416,6 +412,13 @@ public sealed class SoundManager
     }
 
     private void RemoveFromActive(SoundController copy) => _activeSounds.Remove(copy);
+
+    // Its own method: a closure over a parameter of the play would be made on every play, even one without a callback.
+    private Action<SoundController> AlsoRemoveFromActive(Action<SoundController> finished) => copyDone =>
+    {
+        RemoveFromActive(copyDone);
+        finished(copyDone);
+    };
 
     private void OnMusicSwitch(bool on)
     {
