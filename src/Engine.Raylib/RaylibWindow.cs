@@ -45,6 +45,7 @@ public sealed class RaylibWindow : IDisposable
     private long _steadyEndBytes;
     private long _steadyEndTicks;
     private int _steadyEndFrame;
+    private int _settledFrames;
 
     public RaylibWindow(World world, WindowOptions options)
     {
@@ -83,7 +84,10 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True once the screenshot asked for has been written.</summary>
     public bool ScreenshotWritten => _screenshotWritten;
 
-    /// <summary>After a warm-up: managed bytes allocated and real milliseconds (waits included) per frame, on the window's thread.</summary>
+    /// <summary>
+    /// After a warm-up with no loading screen up: managed bytes allocated and real milliseconds (waits included) per
+    /// frame, on the window's thread. A loading screen coming back starts the span again.
+    /// </summary>
     public (int Frames, double BytesPerFrame, double MillisecondsPerFrame) SteadyStats
     {
         get
@@ -223,6 +227,9 @@ public sealed class RaylibWindow : IDisposable
             previousUpdate = System.Diagnostics.Stopwatch.GetTimestamp() - start;
             previousCounted = !Loading();
 
+            // The level is built under the loading screen: the warm-up counts from the first frame it is gone.
+            _settledFrames = previousCounted ? _settledFrames + 1 : 0;
+
             ApplyFrameRate(force: false);
             var last = _options.MaxFrames > 0 && FrameCount >= _options.MaxFrames;
             DrawFrame(capture: last);
@@ -232,13 +239,18 @@ public sealed class RaylibWindow : IDisposable
             }
 
             // Measured between whole frames, so the last one (which may save a picture) stays out.
-            if (FrameCount == WarmUpFrames)
+            if (_settledFrames == 0)
+            {
+                _steadyStartFrame = 0;
+                _steadyEndFrame = 0;
+            }
+            else if (_settledFrames == WarmUpFrames)
             {
                 _steadyStartFrame = FrameCount;
                 _steadyStartBytes = GC.GetAllocatedBytesForCurrentThread();
                 _steadyStartTicks = System.Diagnostics.Stopwatch.GetTimestamp();
             }
-            else if (FrameCount > WarmUpFrames)
+            else if (_settledFrames > WarmUpFrames)
             {
                 _steadyEndFrame = FrameCount;
                 _steadyEndBytes = GC.GetAllocatedBytesForCurrentThread();

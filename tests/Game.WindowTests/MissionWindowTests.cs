@@ -4,7 +4,7 @@ namespace Game.WindowTests;
 public sealed class MissionWindowTests
 {
     [XvfbFact]
-    public void A_first_launch_shows_the_tutorial_level_in_its_environment_without_errors()
+    public void A_first_launch_shows_the_tutorial_level_in_its_environment_without_errors_and_allocates_nothing_per_frame_once_loaded()
     {
         var folder = Directory.CreateTempSubdirectory("window-mission-");
         try
@@ -22,6 +22,9 @@ public sealed class MissionWindowTests
             var worst = System.Text.RegularExpressions.Regex.Match(log, @"Worst \d+ of (\d+) frames after the loading panel");
             Assert.True(worst.Success, "no worst-frame line for the frames after the loading panel");
             Assert.InRange(int.Parse(worst.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 599);
+
+            // Counted from a warm-up after the loading panel: the level is built under it, the frames after it allocate nothing.
+            Assert.Equal("0", SteadyStateLine.BytesPerFrame(result));
             var image = PngImage.Load(shot);
 
             // Sky above, lit ground and props below: not the loading panel's dark backdrop.

@@ -93,6 +93,7 @@ public sealed class EffectRegistry : IFrameSystem
         var clock = _world.Clock;
         var dt = clock.DeltaTime;
         var real = clock.UnscaledDeltaTime;
+        Pool.ReturnDue(clock.Time);
         _running = true;
         try
         {

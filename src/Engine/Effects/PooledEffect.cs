@@ -16,6 +16,10 @@ public sealed class PooledEffect : Component
     [NotCopied]
     public bool InPool { get; internal set; }
 
+    /// <summary>Times it has been handed out, so a late timed return cannot take back a newer use.</summary>
+    [NotCopied]
+    internal int Uses { get; set; }
+
     internal List<ParticleEffect> Effects => _effects;
 
     /// <summary>Gives the instance back now.</summary>

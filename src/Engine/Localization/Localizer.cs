@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Collections;
 using Engine.Diagnostics;
 using Engine.Storage;
 
@@ -21,7 +22,8 @@ public sealed class Localizer
     private readonly string[] _languages;
     private readonly IReadOnlyList<string> _languageList;
     private readonly Dictionary<string, TextTable> _tables = new(StringComparer.Ordinal);
-    private ILocalizable[] _localizables = Array.Empty<ILocalizable>();
+    // Walked with holes rather than copied on every change: labels register and unregister whenever they are shown and hidden.
+    private readonly SafeList<ILocalizable> _localizables = new();
     private TextTable _current;
     private TextTable _fallback;
 
@@ -83,10 +85,20 @@ public sealed class Localizer
             _settings.Save();
         }
 
+        // One registered during the walk was localized as it registered; one unregistered is skipped.
         var localizables = _localizables;
-        for (var i = 0; i < localizables.Length; i++)
+        var count = localizables.Count;
+        localizables.BeginIteration();
+        try
         {
-            localizables[i].Relocalize(this);
+            for (var i = 0; i < count; i++)
+            {
+                localizables[i]?.Relocalize(this);
+            }
+        }
+        finally
+        {
+            localizables.EndIteration();
         }
 
         LanguageChanged?.Invoke(language);
@@ -152,34 +164,14 @@ public sealed class Localizer
     public void Register(ILocalizable localizable)
     {
         ArgumentNullException.ThrowIfNull(localizable);
-        if (Array.IndexOf(_localizables, localizable) < 0)
-        {
-            var grown = new ILocalizable[_localizables.Length + 1];
-            Array.Copy(_localizables, grown, _localizables.Length);
-            grown[^1] = localizable;
-            _localizables = grown;
-        }
-
+        _localizables.Add(localizable);
         localizable.Relocalize(this);
     }
 
     /// <summary>Stops refreshing it; safe during a refresh.</summary>
-    public bool Unregister(ILocalizable localizable)
-    {
-        var index = Array.IndexOf(_localizables, localizable);
-        if (index < 0)
-        {
-            return false;
-        }
+    public bool Unregister(ILocalizable localizable) => _localizables.Remove(localizable);
 
-        var shrunk = new ILocalizable[_localizables.Length - 1];
-        Array.Copy(_localizables, 0, shrunk, 0, index);
-        Array.Copy(_localizables, index + 1, shrunk, index, shrunk.Length - index);
-        _localizables = shrunk;
-        return true;
-    }
-
-    public int RegisteredCount => _localizables.Length;
+    public int RegisteredCount => _localizables.Count;
 
     /// <summary>Every text of every table, so a backend can gather the characters its fonts need.</summary>
     public IReadOnlyList<string> AllText()

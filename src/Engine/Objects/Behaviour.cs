@@ -68,6 +68,9 @@ public abstract class Behaviour : Component
     /// <summary>Starts a stepwise routine hosted by this behaviour; its first segment runs now.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>Starts a routine without a handle (nobody waits on it or stops it alone); its bookkeeping is reused.</summary>
+    public void RunRoutine(IEnumerator<object?> routine) => World.Routines.Run(this, routine);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null && routine.Host == this)

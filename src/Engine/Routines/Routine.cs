@@ -14,7 +14,7 @@ public sealed class Routine
         _stack.Push(body);
     }
 
-    public Behaviour Host { get; }
+    public Behaviour Host { get; private set; }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -34,6 +34,9 @@ public sealed class Routine
 
     internal RoutineScheduler? Scheduler { get; set; }
 
+    /// <summary>Started without a handle for anyone to keep: the scheduler may reuse it once it has ended.</summary>
+    internal bool Recyclable { get; set; }
+
     internal IEnumerator Top => _stack.Peek();
 
     internal int Depth => _stack.Count;
@@ -48,6 +51,29 @@ public sealed class Routine
         IsRunning = false;
         Host.UntrackRoutine(this);
         Scheduler?.Remove(this);
+        if (Recyclable)
+        {
+            Scheduler?.Ended(this);
+        }
+    }
+
+    /// <summary>Back to a fresh start on another body, for the scheduler's reuse.</summary>
+    internal void Reset(Behaviour host, IEnumerator body)
+    {
+        Host = host;
+        _stack.Clear();
+        _stack.Push(body);
+        IsRunning = true;
+        IsCompleted = false;
+        Kind = WaitKind.None;
+        WaitObject = null;
+    }
+
+    /// <summary>Lets go of the iterators while it waits in the scheduler's spares.</summary>
+    internal void Release()
+    {
+        _stack.Clear();
+        WaitObject = null;
     }
 
     internal void Push(IEnumerator nested) => _stack.Push(nested);

@@ -9,8 +9,11 @@ public sealed class RoutineScheduler
 {
     private readonly World _world;
     private readonly List<Routine?> _routines = new();
+    private readonly Stack<Routine> _spare = new();
+    private readonly List<Routine> _ended = new();
     private bool _hasHoles;
     private int _resuming;
+    private int _advancing;
 
     internal RoutineScheduler(World world)
     {
@@ -37,10 +40,44 @@ public sealed class RoutineScheduler
     public Routine Start(Behaviour host, IEnumerator<object?> body) => Start(host, (IEnumerator)body);
 
     /// <summary>Starts a routine; its first segment runs now, in the caller's frame.</summary>
-    public Routine Start(Behaviour host, IEnumerator body)
+    public Routine Start(Behaviour host, IEnumerator body) => Begin(host, body, recyclable: false);
+
+    /// <summary>
+    /// Starts a routine nobody needs to wait on or stop by itself (its host's stop-all still ends it); it hands out
+    /// no handle, so its bookkeeping is reused and a routine started every shot allocates only its iterator.
+    /// </summary>
+    public void Run(Behaviour host, IEnumerator body) => Begin(host, body, recyclable: true);
+
+    /// <summary>An ended routine started by <see cref="Run"/>; reused once no routine is being advanced.</summary>
+    internal void Ended(Routine routine)
+    {
+        routine.Release();
+        if (_advancing == 0)
+        {
+            _spare.Push(routine);
+        }
+        else
+        {
+            // It may still be on the stack of the advance that ended it.
+            _ended.Add(routine);
+        }
+    }
+
+    private Routine Begin(Behaviour host, IEnumerator body, bool recyclable)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(host, body) { Scheduler = this };
+        Routine routine;
+        if (recyclable && _spare.Count > 0)
+        {
+            routine = _spare.Pop();
+            routine.Reset(host, body);
+        }
+        else
+        {
+            routine = new Routine(host, body) { Scheduler = this };
+        }
+
+        routine.Recyclable = recyclable;
         if (host.IsDestroyed || !host.IsAttached || !host.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"A routine on '{(host.IsAttached ? host.Name : "?")}' was not started: its host is inactive or destroyed.");
@@ -127,6 +164,27 @@ public sealed class RoutineScheduler
     }
 
     private void Advance(Routine routine)
+    {
+        _advancing++;
+        try
+        {
+            Step(routine);
+        }
+        finally
+        {
+            if (--_advancing == 0 && _ended.Count > 0)
+            {
+                for (var i = 0; i < _ended.Count; i++)
+                {
+                    _spare.Push(_ended[i]);
+                }
+
+                _ended.Clear();
+            }
+        }
+    }
+
+    private void Step(Routine routine)
     {
         // Nested iterators run inline: when one ends, its parent resumes in the same frame.
         while (routine.IsRunning)

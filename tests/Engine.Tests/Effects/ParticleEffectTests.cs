@@ -208,6 +208,35 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.NotSame(second, pool.Spawn("sparks", Vector3.Zero, Quaternion.Identity));
     }
 
+    [Fact]
+    public void A_template_keyed_spawn_goes_back_after_its_time_but_a_late_return_leaves_a_newer_use_alone()
+    {
+        var template = _host.World.CreateTemplate("puff");
+        var e = template.AddComponent<ParticleEffect>();
+        e.Looping = true;
+        e.EmissionRate = 100f;
+        var twin = _host.World.CreateTemplate("puff");
+        twin.AddComponent<ParticleEffect>();
+        var pool = _host.World.Effects.Pool;
+
+        var first = pool.Spawn(template, new Vector3(1f, 0f, 0f), Quaternion.Identity, returnAfterSeconds: 1f)!;
+        Assert.NotSame(first, pool.Spawn(twin, Vector3.Zero, Quaternion.Identity));
+        _host.RunFor(0.9f);
+        Assert.True(first.ActiveSelf);
+        _host.RunFor(0.2f);
+        Assert.False(first.ActiveSelf);
+
+        // Back early and out again with no time of its own: the first use's return must not take it.
+        var again = pool.Spawn(template, new Vector3(2f, 0f, 0f), Quaternion.Identity, returnAfterSeconds: 1f)!;
+        Assert.Same(first, again);
+        pool.Return(again);
+        Assert.Same(first, pool.Spawn(template, new Vector3(3f, 0f, 0f), Quaternion.Identity));
+        _host.RunFor(1.5f);
+        Assert.True(first.ActiveSelf);
+        Assert.True(first.GetComponent<ParticleEffect>()!.IsPlaying);
+        Assert.Equal(new Vector3(3f, 0f, 0f), first.Transform.Position);
+    }
+
     private ParticleEffect Effect(Action<ParticleEffect> setup)
     {
         var o = new SceneObject(_host.World, "effect");

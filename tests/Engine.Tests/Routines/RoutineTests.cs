@@ -138,4 +138,112 @@ public sealed class RoutineTests
         host.RunFor(2.05f);
         Assert.Equal(4, ticks);
     }
+
+    [Fact]
+    public void A_run_routine_waits_nests_and_ends_with_its_host_like_a_started_one()
+    {
+        var (host, b) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        b.RunRoutine(Mark(log, new WaitSeconds(0.25f), "waited"));
+        b.RunRoutine(Outer(log));
+        Assert.Equal(new[] { "begin", "outer", "begin" }, log);
+        host.Step(3);
+        Assert.Equal(new[] { "begin", "outer", "begin", "inner", "outer done", "waited" }, log);
+
+        b.RunRoutine(Mark(log, null, "never"));
+        b.StopAllRoutines();
+        host.Step(2);
+        Assert.DoesNotContain("never", log);
+        Assert.Equal(0, host.World.Routines.Count);
+
+        static IEnumerator<object?> Outer(List<string> log)
+        {
+            log.Add("outer");
+            yield return Mark(log, new WaitSeconds(0.15f), "inner");
+            log.Add("outer done");
+        }
+    }
+
+    [Fact]
+    public void A_run_routine_that_ends_while_another_runs_is_reused_only_after_that_one_has_stepped()
+    {
+        var (host, b) = Make();
+        using var _ = host;
+        var log = new List<string>();
+
+        // Inside one step the routine is stopped (its host stops all), a new one is run, and the stopped body then
+        // ends: that end must not be taken for the new routine's, which must run whole.
+        IEnumerator<object?> StopsItself()
+        {
+            log.Add("first");
+            yield return null;
+            b.StopAllRoutines();
+            b.RunRoutine(Mark(log, new WaitSeconds(0.15f), "second done"));
+            log.Add("first ends");
+        }
+
+        b.RunRoutine(StopsItself());
+        host.Step();
+        Assert.Equal(new[] { "first", "begin", "first ends" }, log);
+        Assert.Equal(1, host.World.Routines.Count);
+        host.Step(3);
+        Assert.Equal(new[] { "first", "begin", "first ends", "second done" }, log);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    [Fact]
+    public void A_routine_run_every_frame_with_a_reused_body_allocates_nothing_once_warm()
+    {
+        var (host, b) = Make();
+        using var _ = host;
+        var body = new TwoFrames();
+        void Frame()
+        {
+            body.Restart();
+            b.RunRoutine(body);
+            host.Step();
+        }
+
+        for (var i = 0; i < 50; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, Engine.TestSupport.SteadyStateAllocation.Measure(Frame, frames: 200));
+        Assert.Equal(250, body.Ends);
+    }
+
+    /// <summary>A hand-written body that can be started again: yields one frame, then ends.</summary>
+    private sealed class TwoFrames : IEnumerator<object?>
+    {
+        private int _state;
+
+        public int Ends { get; private set; }
+
+        public object? Current => null;
+
+        public void Restart() => _state = 0;
+
+        public bool MoveNext()
+        {
+            if (_state++ == 0)
+            {
+                return true;
+            }
+
+            if (_state == 2)
+            {
+                Ends++;
+            }
+
+            return false;
+        }
+
+        public void Reset() => Restart();
+
+        public void Dispose()
+        {
+        }
+    }
 }

@@ -54,4 +54,35 @@ public sealed class UiAllocationTests
         Assert.True(ui.Draw.Count > 25, $"only {ui.Draw.Count} commands");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Showing_and_hiding_localized_labels_allocates_nothing_once_warm()
+    {
+        using var ui = new UiScene();
+        var page = UiBuilder.CreateStretched(ui.Root, "Page");
+        for (var i = 0; i < 40; i++)
+        {
+            UiBuilder.CreateLabel(page, "Other" + i, new Vector2(100, 40), "").SceneObject.AddComponent<LocalizedLabel>().Key = "other";
+        }
+
+        var hint = UiBuilder.CreateLabel(page, "Hint", new Vector2(600, 300), "");
+        hint.SceneObject.AddComponent<LocalizedLabel>().Key = "hold_to_aim";
+        var shown = true;
+        void Frame()
+        {
+            shown = !shown;
+            hint.SceneObject.SetActive(shown);
+            ui.Host.Step();
+            ui.Collect();
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+
+        Assert.Equal(0, SteadyStateAllocation.Measure(Frame, frames: 100));
+        Assert.Equal(41, ui.Host.World.Localization.RegisteredCount);
+        Assert.Equal("hold_to_aim", hint.Text);
+    }
 }

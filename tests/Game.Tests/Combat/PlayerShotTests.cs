@@ -30,11 +30,12 @@ public sealed class PlayerShotTests
         Assert.Empty(rig.Impacts.Impacts);
         Assert.True(rig.Gun.muzzleFX!.IsPlaying);
 
-        // The tracer flies for 0.05 s to its target, then lingers and goes.
+        // The tracer flies for 0.05 s to its target, then lingers and goes back to the effect pool.
         rig.Rig.Host.Step(6);
         Assert.Equal(new Vector3(0f, 0f, 100f), tracer.Transform.Position);
         rig.Rig.Host.RunFor(2.1f);
-        Assert.True(tracer.IsDestroyed || tracer.SceneObject.IsDestroyed);
+        Assert.False(tracer.SceneObject.ActiveSelf);
+        Assert.Empty(rig.Tracers());
     }
 
     [Fact]

@@ -237,6 +237,37 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void A_plain_effect_reuses_its_ended_copy_as_fresh_and_a_copy_handed_out_is_never_reused()
+    {
+        using var rig = new SoundRig();
+        SoundManager.PlaySoundEffect("click");
+        rig.Host.Step();
+        var first = SoundManager.GetSound("click")!;
+        SoundManager.StopSound("click");
+        rig.Host.RunFor(1f);
+        Assert.Equal(0, SoundManager.ActiveSoundCount);
+        Assert.False(first.SceneObject.IsDestroyed);
+
+        // Faded to silence last time; played again it starts at the authored volume, from the start of the clip.
+        SoundManager.PlaySoundEffect("click", 1.5f);
+        rig.Host.Step();
+        var again = SoundManager.GetSound("click")!;
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning && !again.IsStopping);
+        Assert.Equal((0.8f, 0.8f, 1.5f), (again.BaseVolume, again.source!.Volume, again.source.Pitch));
+        Assert.Equal(0.8f, rig.DeviceVolume(again));
+        Assert.True(again.GetCurrentTime() < 0.1f);
+        rig.Host.RunFor(0.5f);
+        Assert.Equal(0, SoundManager.ActiveSoundCount);
+
+        // Whoever is handed a copy may keep it: that one is destroyed when it ends, and a later play makes a new one.
+        var handed = rig.PlayEffect("click");
+        Assert.NotSame(first, handed);
+        rig.Host.RunFor(0.6f);
+        Assert.True(handed.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void A_key_nobody_authored_plays_nothing_and_says_nothing()
     {
         using var rig = new SoundRig();

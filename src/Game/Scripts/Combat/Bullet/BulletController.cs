@@ -6,7 +6,7 @@ namespace _Game.Domains.Bullet.Scripts;
 
 /// <summary>
 /// Flies a visible tracer from where it was made to a target point in a set time, then stops its effects and
-/// leaves 2 s later.
+/// leaves 2 s later (back to the effect pool when it came from there).
 /// </summary>
 public sealed class BulletController : Behaviour
 {
@@ -66,7 +66,16 @@ public sealed class BulletController : Behaviour
         }
 
         _childEffects.Clear();
-        SceneObject.Destroy(LingerSeconds);
+
+        // A tracer from the effect pool goes back to it for the next shot; any other one is destroyed.
+        if (GetComponent<PooledEffect>() != null)
+        {
+            World.Effects.Pool.ReturnAfter(SceneObject, LingerSeconds);
+        }
+        else
+        {
+            SceneObject.Destroy(LingerSeconds);
+        }
     }
 
     private void FaceTarget()

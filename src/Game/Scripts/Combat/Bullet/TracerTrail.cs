@@ -19,6 +19,13 @@ public sealed class TracerTrail : Behaviour
     {
         _line = GetComponent<LineRenderer>();
         _bullet = GetComponent<BulletController>();
+
+        // A tracer handed out again must not show its last flight's streak before its first late update.
+        if (_line != null && _line.PositionCount >= 2)
+        {
+            _line.SetPosition(0, Transform.Position);
+            _line.SetPosition(1, Transform.Position);
+        }
     }
 
     protected override void OnLateUpdate()

@@ -73,7 +73,7 @@ public sealed class GunConfig : Behaviour
         _muzzleEffects.Clear();
     }
 
-    /// <summary>A copy of a hit effect at a point, facing along the normal, gone after a second; none without a template.</summary>
+    /// <summary>A hit effect from the pool at a point, facing along the normal, back in the pool after a second; none without a template.</summary>
     public void SpawnHitEffect(SceneObject? template, Vector3 point, Vector3 normal)
     {
         if (template == null)
@@ -81,10 +81,7 @@ public sealed class GunConfig : Behaviour
             return;
         }
 
-        var effect = World.Instantiate(template);
         var rotation = normal.LengthSquared() > 1e-8f ? MathUtil.LookRotation(normal, MathF.Abs(normal.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY) : Quaternion.Identity;
-        effect.Transform.SetPositionAndRotation(point, rotation);
-        effect.SetActive(true);
-        effect.Destroy(HitEffectSeconds);
+        World.Effects.Pool.Spawn(template, point, rotation, HitEffectSeconds);
     }
 }

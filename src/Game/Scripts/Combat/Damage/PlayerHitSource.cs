@@ -55,6 +55,7 @@ public sealed class PlayerHitSource : Behaviour
     private readonly RaycastHit[] _hits = new RaycastHit[MaxHits];
     private readonly List<HitRayInfo> _enemyHits = new();
     private BulletManager? _bulletManager;
+    private WaitSeconds? _hitDelayWait;
     private bool _isBulletTimeStart;
     private bool _isCriticalShot;
 
@@ -124,7 +125,7 @@ public sealed class PlayerHitSource : Behaviour
         var hitDelay = gun?.hitDelay ?? 0f;
         if (hitDelay > 0f)
         {
-            yield return Wait.Seconds(hitDelay);
+            yield return _hitDelayWait?.Seconds == hitDelay ? _hitDelayWait : _hitDelayWait = Wait.Seconds(hitDelay);
         }
 
         var aim = shootDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(shootDirection) : Transform.Forward;
@@ -448,16 +449,15 @@ public sealed class PlayerHitSource : Behaviour
         }
 
         var muzzle = gun?.MuzzleTransform ?? Transform;
-        var tracer = World.Instantiate(template);
-        tracer.Transform.SetPositionAndRotation(muzzle.Position, muzzle.Rotation);
-        if (tracer.GetComponent<BulletController>() is { } bullet)
+        var tracer = World.Effects.Pool.Spawn(template, muzzle.Position, muzzle.Rotation);
+        if (tracer?.GetComponent<BulletController>() is { } bullet)
         {
             bullet.Init(target, TracerSeconds);
         }
-        else
+        else if (tracer != null)
         {
-            // A tracer without a controller would never leave.
-            tracer.Destroy(BulletController.LingerSeconds);
+            // A tracer without a controller would never go back.
+            World.Effects.Pool.ReturnAfter(tracer, BulletController.LingerSeconds);
         }
     }
 

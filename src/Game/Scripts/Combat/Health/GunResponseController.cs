@@ -2,7 +2,6 @@ using System.Numerics;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Player.Scripts;
 using Engine.Objects;
-using Engine.Routines;
 using Engine.Shared;
 
 namespace _Game.Domains.Health.Scripts;
@@ -28,7 +27,8 @@ public sealed class GunResponseController : Behaviour
 
     private GunConfig? _gunConfig;
     private Action? _onFire;
-    private Routine? _kick;
+    private int _kickFrame = -1;
+    private float _kickStart;
     private Engine.Objects.Transform? _pivot;
     private Vector3 _basePosition;
 
@@ -63,46 +63,58 @@ public sealed class GunResponseController : Behaviour
         }
 
         EndKick();
-        _kick = StartRoutine(Kick());
+
+        // The kick starts a frame after the shot; run from the update rather than a routine, a shot allocates nothing.
+        _kickFrame = World.Clock.FrameCount + 1;
     }
 
-    private IEnumerator<object?> Kick()
+    protected override void OnUpdate()
     {
-        yield return null;
+        if (_kickFrame >= 0 && World.Clock.FrameCount >= _kickFrame)
+        {
+            _kickFrame = -1;
+            BeginKick();
+        }
+
+        var pivot = _pivot;
+        if (pivot == null)
+        {
+            return;
+        }
+
+        if (pivot.SceneObject.IsDestroyed)
+        {
+            _pivot = null;
+            return;
+        }
+
+        var t = (World.Clock.Time - _kickStart) / MathF.Max(responseDuration, 1e-4f);
+        var k = Math.Clamp(t, 0f, 1f);
+        pivot.LocalPosition = _basePosition + new Vector3(0f, shotResponse(k) * angleMultiple, 0f);
+        if (t >= 1f)
+        {
+            _pivot = null;
+        }
+    }
+
+    private void BeginKick()
+    {
         var player = playerController.IsAlive() ? playerController : PlayerController.Instance;
         var pivot = player?.stepCameraAimPivot;
         if (isBulletTime?.Value == true || pivot == null || pivot.SceneObject.IsDestroyed)
         {
-            _kick = null;
-            yield break;
+            return;
         }
 
         _pivot = pivot;
         _basePosition = pivot.LocalPosition;
-        var start = World.Clock.Time;
-        var duration = MathF.Max(responseDuration, 1e-4f);
-        while (true)
-        {
-            var t = (World.Clock.Time - start) / duration;
-            var k = Math.Clamp(t, 0f, 1f);
-            pivot.LocalPosition = _basePosition + new Vector3(0f, shotResponse(k) * angleMultiple, 0f);
-            if (t >= 1f)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        _pivot = null;
-        _kick = null;
+        _kickStart = World.Clock.Time;
     }
 
     // A kick cut short leaves the pivot where it found it.
     private void EndKick()
     {
-        StopRoutine(_kick);
-        _kick = null;
+        _kickFrame = -1;
         if (_pivot != null && !_pivot.SceneObject.IsDestroyed)
         {
             _pivot.LocalPosition = _basePosition;

@@ -144,7 +144,7 @@ public sealed class WeaponController : Behaviour
         fireEvent?.Raise();
         if (source != null && source.IsAlive())
         {
-            source.StartRoutine(source.Fire(view.Position + (MuzzleDistance * forward), forward, layerMask, damage?.Value ?? shotDamage, 0f));
+            source.RunRoutine(source.Fire(view.Position + (MuzzleDistance * forward), forward, layerMask, damage?.Value ?? shotDamage, 0f));
         }
 
         // Every shot alerts the level, a moment later.

@@ -23,6 +23,12 @@ public sealed class PanelView : Behaviour
     private Tween? _hideTween;
     private bool _isSetUp;
 
+    // Made once: a show or hide per shot (the aim button, the crosshair) then makes only its tween.
+    private Func<float>? _getAlpha;
+    private Action<float>? _setAlpha;
+    private Action? _raiseShow;
+    private Action? _raiseHide;
+
     /// <summary>True from the moment Show is called until Hide is called.</summary>
     public bool Visible { get; private set; }
 
@@ -48,12 +54,11 @@ public sealed class PanelView : Behaviour
         CanvasGroup.BlocksTouches = true;
         if (showDuration > 0f)
         {
-            var group = CanvasGroup;
-            _showTween = World.Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, showDuration)
+            _showTween = World.Tweens.To(_getAlpha ??= GetAlpha, _setAlpha ??= SetAlpha, 1f, showDuration)
                 .SetUpdate(realTime: true)
                 .SetLink(SceneObject, LinkMode.KeepWhileInactive)
                 .SetTarget(this)
-                .OnComplete(onShow.Invoke);
+                .OnComplete(_raiseShow ??= RaiseShow);
         }
         else
         {
@@ -75,12 +80,11 @@ public sealed class PanelView : Behaviour
         CanvasGroup.BlocksTouches = false;
         if (hideDuration > 0f)
         {
-            var group = CanvasGroup;
-            _hideTween = World.Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, hideDuration)
+            _hideTween = World.Tweens.To(_getAlpha ??= GetAlpha, _setAlpha ??= SetAlpha, 0f, hideDuration)
                 .SetUpdate(realTime: true)
                 .SetLink(SceneObject, LinkMode.KeepWhileInactive)
                 .SetTarget(this)
-                .OnComplete(onHide.Invoke);
+                .OnComplete(_raiseHide ??= RaiseHide);
         }
         else
         {
@@ -120,6 +124,14 @@ public sealed class PanelView : Behaviour
         CanvasGroup.BlocksTouches = initialState;
         CanvasGroup.Interactable = true;
     }
+
+    private float GetAlpha() => CanvasGroup.Alpha;
+
+    private void SetAlpha(float alpha) => CanvasGroup.Alpha = alpha;
+
+    private void RaiseShow() => onShow.Invoke();
+
+    private void RaiseHide() => onHide.Invoke();
 
     private void KillTweens()
     {

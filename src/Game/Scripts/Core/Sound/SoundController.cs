@@ -5,7 +5,8 @@ namespace _Game.Domains.Sound.Scripts;
 
 /// <summary>
 /// One sound variant: on a template it only carries the audio source; on a playing copy it follows the source,
-/// fades its volume toward a target in real time, and destroys the copy when the sound has ended.
+/// fades its volume toward a target in real time, and destroys the copy when the sound has ended (or hands it back
+/// to the sound manager, which reuses copies nobody else holds).
 /// </summary>
 public sealed class SoundController : Behaviour
 {
@@ -23,6 +24,9 @@ public sealed class SoundController : Behaviour
     private float _fadeSpeed = DefaultFadeSpeed;
     private float _defaultPitch = 1f;
 
+    // Set by the sound manager on a copy it keeps for the next play of its template, instead of destroying it.
+    private Action<SoundController>? _keep;
+
     /// <summary>True from <see cref="Play"/> until the sound has ended.</summary>
     public bool IsRunning => _isRun;
 
@@ -33,6 +37,9 @@ public sealed class SoundController : Behaviour
     public float BaseVolume => _volumeValue;
 
     public float TargetVolume => _volumeTarget;
+
+    /// <summary>The template this copy was made from, while the sound manager may reuse it.</summary>
+    internal SoundController? Template { get; private set; }
 
     /// <summary>True once the copy is on its way to silence and will end there.</summary>
     public bool IsStopping => _isRun && _volumeTarget <= 0f;
@@ -143,6 +150,19 @@ public sealed class SoundController : Behaviour
             source!.Pitch = _defaultPitch;
         }
 
+        if (_keep != null)
+        {
+            _keep(this);
+            return;
+        }
+
         World.Destroy(SceneObject);
+    }
+
+    /// <summary>Made reusable (<paramref name="keep"/> takes it back when it ends) or not (null: destroyed when it ends).</summary>
+    internal void KeepWhenDone(SoundController? template, Action<SoundController>? keep)
+    {
+        Template = template;
+        _keep = keep;
     }
 }

@@ -32,6 +32,8 @@ public sealed class SoundManager
     private readonly Dictionary<string, int> _pendingLoads = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _stopCounts = new(StringComparer.Ordinal);
     private readonly Action<SoundController> _removeFromActive;
+    private readonly Action<SoundController> _keepIdle;
+    private readonly Dictionary<SoundController, Stack<SoundController>> _idleCopies = new(ReferenceEqualityComparer.Instance);
     private SoundParent? _soundParent;
     private bool _isMusicOn;
     private bool _isSoundEffectsOn;
@@ -48,6 +50,7 @@ public sealed class SoundManager
         _musicSwitch = isMusicOn;
         _soundSwitch = isSoundOn;
         _removeFromActive = RemoveFromActive;
+        _keepIdle = KeepIdle;
 
         var parentObject = new SceneObject(world, SoundParentName);
         world.KeepAcrossScenes(parentObject);
@@ -314,14 +317,14 @@ public sealed class SoundManager
 
     private void PlayTemplate(SoundController template, string key, float pitch, bool music, Action<SoundController>? finished, Action<SoundController>? created)
     {
-        var copy = _world.Instantiate(template, _soundParent!.Transform);
+        // A copy nobody is handed (no callbacks) is kept when it ends and reused: a shot's sound allocates nothing.
+        var reusable = finished == null && created == null;
+        var copy = reusable ? TakeIdle(template) : null;
+        copy ??= _world.Instantiate(template, _soundParent!.Transform);
+        copy.KeepWhenDone(reusable ? template : null, reusable ? _keepIdle : null);
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.IsMusic = music;
-        var onFinished = finished == null ? _removeFromActive : copyDone =>
-        {
-            RemoveFromActive(copyDone);
-            finished(copyDone);
-        };
+        var onFinished = finished == null ? _removeFromActive : AlsoRemoveFromActive(finished);
         copy.Play(key, onFinished, pitch);
         if (!copy.IsRunning)
         {
@@ -332,6 +335,49 @@ public sealed class SoundManager
 
         _activeSounds.Add(copy);
         created?.Invoke(copy);
+    }
+
+    private SoundController? TakeIdle(SoundController template)
+    {
+        if (!_idleCopies.TryGetValue(template, out var idle))
+        {
+            return null;
+        }
+
+        while (idle.Count > 0)
+        {
+            var copy = idle.Pop();
+            if (copy.IsDestroyed || copy.SceneObject.IsDestroyed || !copy.source.IsAlive() || copy.Transform.Parent != _soundParent!.Transform)
+            {
+                continue;
+            }
+
+            // As a fresh copy: the template's volume and mute, whatever the last play faded them to.
+            copy.source!.Volume = template.source?.Volume ?? 1f;
+            copy.source.Mute = template.source?.Mute ?? false;
+            copy.SceneObject.SetActive(true);
+            return copy;
+        }
+
+        return null;
+    }
+
+    private void KeepIdle(SoundController copy)
+    {
+        var template = copy.Template;
+        if (template == null || template.IsDestroyed || !_soundParent.IsAlive())
+        {
+            _world.Destroy(copy.SceneObject);
+            return;
+        }
+
+        copy.SceneObject.SetActive(false);
+        if (!_idleCopies.TryGetValue(template, out var idle))
+        {
+            _idleCopies[template] = idle = new Stack<SoundController>();
+        }
+
+        idle.Push(copy);
     }
 
     /// <summary>A copy on its way to silence is leaving: a new request for its key may start a fresh one.</summary>
@@ -366,6 +412,13 @@ public sealed class SoundManager
     }
 
     private void RemoveFromActive(SoundController copy) => _activeSounds.Remove(copy);
+
+    // Its own method: a closure over a parameter of the play would be made on every play, even one without a callback.
+    private Action<SoundController> AlsoRemoveFromActive(Action<SoundController> finished) => copyDone =>
+    {
+        RemoveFromActive(copyDone);
+        finished(copyDone);
+    };
 
     private void OnMusicSwitch(bool on)
     {
@@ -419,6 +472,7 @@ public sealed class SoundManager
         var parent = _soundParent;
         _soundParent = null;
         _activeSounds.Clear();
+        _idleCopies.Clear();
         GameContext.Find(_world)?.ForgetSound(this);
 
         if (destroyParent && parent.IsAlive() && !_world.IsShuttingDown)
