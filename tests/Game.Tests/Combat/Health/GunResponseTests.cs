@@ -25,6 +25,8 @@ public sealed class GunResponseTests
         var gun = weapon.AddComponent<GunConfig>();
         var response = weapon.AddComponent<GunResponseController>();
         response.isBulletTime = bulletTime;
+        var (curve, multiple, duration) = ShotResponseData.LoadBuiltIn(host.World.Resources);
+        response.SetResponse(curve, multiple, duration);
         weapon.SetActive(true);
         return (gun, response, pivot.Transform, bulletTime);
     }

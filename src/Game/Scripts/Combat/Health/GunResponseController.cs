@@ -12,13 +12,13 @@ namespace _Game.Domains.Health.Scripts;
 /// </summary>
 public sealed class GunResponseController : Behaviour
 {
-    /// <summary>Kick over normalised time, 0 at both ends: up fast, down slower (peak 1 at a third).</summary>
-    public Func<float, float> shotResponse = t => 6.75f * t * (1f - t) * (1f - t);
+    /// <summary>Kick over normalised time, authored with the weapons (see <see cref="ShotResponseData"/>); flat until set.</summary>
+    public ResponseCurve shotResponse = ResponseCurve.Flat;
 
-    /// <summary>Metres of lift at the curve's peak.</summary>
-    public float angleMultiple = 0.6f;
+    /// <summary>Metres of lift at the curve's 1.</summary>
+    public float angleMultiple;
 
-    public float responseDuration = 0.18f;
+    public float responseDuration;
 
     public BoolVariable? isBulletTime;
 
@@ -31,6 +31,14 @@ public sealed class GunResponseController : Behaviour
     private float _kickStart;
     private Engine.Objects.Transform? _pivot;
     private Vector3 _basePosition;
+
+    /// <summary>Takes an authored kick.</summary>
+    public void SetResponse(ResponseCurve curve, float multiple, float duration)
+    {
+        shotResponse = curve ?? ResponseCurve.Flat;
+        angleMultiple = multiple;
+        responseDuration = duration;
+    }
 
     /// <summary>True while a kick moves the pivot.</summary>
     public bool IsKicking => _pivot != null;
@@ -90,7 +98,7 @@ public sealed class GunResponseController : Behaviour
 
         var t = (World.Clock.Time - _kickStart) / MathF.Max(responseDuration, 1e-4f);
         var k = Math.Clamp(t, 0f, 1f);
-        pivot.LocalPosition = _basePosition + new Vector3(0f, shotResponse(k) * angleMultiple, 0f);
+        pivot.LocalPosition = _basePosition + new Vector3(0f, shotResponse.Evaluate(k) * angleMultiple, 0f);
         if (t >= 1f)
         {
             _pivot = null;

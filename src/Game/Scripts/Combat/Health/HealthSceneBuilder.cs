@@ -30,7 +30,7 @@ public static class HealthSceneBuilder
     public static readonly Color MedicRed = new(0.78f, 0.12f, 0.10f);
 
     /// <summary>
-    /// The death controller, revive kit and footsteps on the player, its death camera, and the shake on the aim camera
+    /// The death controller, revive kit and footsteps on the player, the body's aim rig pointed at the aim point, its death camera, and the shake on the aim camera
     /// (with the noise it drives on the main camera's brain). Returns the death controller.
     /// </summary>
     public static PlayerDeathController BuildPlayer(Scene scene, MissionAssets mission, PlayerController player, SoldierController? soldier, VirtualCamera aimCamera)
@@ -68,9 +68,13 @@ public static class HealthSceneBuilder
         revive.damageReceiver = player.DamageReceiver ?? player.GetComponent<Damage.Scripts.DamageReceiver>();
         var footsteps = playerObject.AddComponent<WalkEffectHandler>();
         playerObject.SetActive(true);
-        if (soldier?.Animator is { } animator)
+
+        // The body follows the equipped soldier: each new model's rig aims at the camera's aim point and its steps sound.
+        if (soldier != null)
         {
-            footsteps.Init(animator);
+            soldier.stepCameraAimPivot = player.stepCameraAimPivot;
+            soldier.walkEffectHandler = footsteps;
+            soldier.InitCurrentModel();
         }
 
         var aimObject = aimCamera.SceneObject;
@@ -91,6 +95,8 @@ public static class HealthSceneBuilder
     {
         var response = weaponObject.GetComponent<GunResponseController>() ?? weaponObject.AddComponent<GunResponseController>();
         response.isBulletTime = mission.isBulletTime;
+        var (curve, multiple, duration) = ShotResponseData.LoadBuiltIn(weaponObject.World.Resources);
+        response.SetResponse(curve, multiple, duration);
         return response;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Time.Scripts;
 using Engine.Animation;
 using Engine.Objects;
 using static _Game.Domains.Soldier.Scripts.SoldierAnimatorKeys;
@@ -15,7 +16,21 @@ public static class SoldierAnimations
 {
     public const string RightPivot = "primaryRightWeaponPivot";
 
+    /// <summary>Seconds of one run cycle (two steps), upright and crouched.</summary>
+    public const float RunCycle = 0.7f;
+
+    public const float CrouchRunCycle = 0.8f;
+
+    public const string RunStepEvent = "run_step";
+    public const string CrouchStepEvent = "crouch_step";
+
     private const float Half = 0.5f;
+
+    // The stride is widest and the hips lowest a quarter and three quarters through the cycle: a foot plants.
+    private static readonly float[] FootPlants = { 0.25f, 0.75f };
+
+    private static readonly Action<Animator, AnimationEvent> RaiseRunStep = (animator, _) => Broadcaster(animator)?.InvokeRunStep();
+    private static readonly Action<Animator, AnimationEvent> RaiseCrouchStep = (animator, _) => Broadcaster(animator)?.InvokeCrouchStep();
 
     /// <summary>Where the right weapon pivot sits in the spine's space with the weapon shouldered.</summary>
     private static readonly Vector3 ShoulderedPivot = new(0.16f, 0.4f, 0.34f);
@@ -39,8 +54,8 @@ public static class SoldierAnimations
         c.DefaultState = IdleState;
 
         c.AddState(IdleState, 3.2f).WithPose(IdlePose);
-        c.AddState(RunState, 0.7f).WithPose(RunPose);
-        c.AddState(CrouchRunState, 0.8f).WithPose(CrouchRunPose);
+        AddSteps(c.AddState(RunState, RunCycle).WithPose(RunPose), RunStepEvent, RaiseRunStep);
+        AddSteps(c.AddState(CrouchRunState, CrouchRunCycle).WithPose(CrouchRunPose), CrouchStepEvent, RaiseCrouchStep);
         c.AddState(HighCoverState, 3f).WithPose(HighCoverPose);
         c.AddState(LowCoverState, 3f).WithPose(LowCoverPose);
         c.AddState(AimState, 2f).WithPose(AimPose);
@@ -84,6 +99,16 @@ public static class SoldierAnimations
         c.AddTransition(ReloadState, AimState, 0.12f).AfterExitTime(1f).WhenTrue(Aim);
         return c;
     }
+
+    private static void AddSteps(AnimatorState state, string name, Action<Animator, AnimationEvent> raise)
+    {
+        foreach (var at in FootPlants)
+        {
+            state.AddEvent(at, name, raise);
+        }
+    }
+
+    private static AnimationEventBroadcaster? Broadcaster(Animator animator) => animator.GetComponent<AnimationEventBroadcaster>();
 
     private static void IdlePose(in PoseContext context, Pose pose)
     {

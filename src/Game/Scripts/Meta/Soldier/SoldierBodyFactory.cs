@@ -25,6 +25,8 @@ public static class SoldierBodyFactory
         controller.soldierSystem = soldiers;
         controller.soldierView = view;
         controller.currentSoldierKey = soldiers.currentSoldierKey;
+        controller.rifleRiggingOffsetData = soldiers.rifleRiggingOffsetData;
+        controller.sniperRiggingOffsetData = soldiers.sniperRiggingOffsetData;
         controller.stabilityPercent = mission.stabilityPercent;
         controller.playerBaseHealth = mission.basePlayerHealth;
         controller.playerHealth = mission.playerHealth;

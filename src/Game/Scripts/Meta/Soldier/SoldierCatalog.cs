@@ -16,4 +16,8 @@ public sealed class SoldierCatalog
     /// <summary>Read from its own file, beside this one.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public AgentFirstUpgradeInfo firstUpgradeInfos { get; set; } = new();
+
+    /// <summary>The body's aim rig offsets, read from their own file; null when not read.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public SoldierRigOffsets? rigOffsets { get; set; }
 }

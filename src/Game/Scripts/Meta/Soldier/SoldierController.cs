@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Health.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Shared.Scripts;
@@ -48,10 +49,25 @@ public sealed class SoldierController : Behaviour
 
     public SoldierView? soldierView;
 
+    /// <summary>The aim rig's offsets by cover, one set per weapon kind.</summary>
+    public RiggingOffsetDataVariable? rifleRiggingOffsetData;
+
+    public RiggingOffsetDataVariable? sniperRiggingOffsetData;
+
+    /// <summary>The point the aim camera looks at: the upper body bends toward it while aiming.</summary>
+    public Transform? stepCameraAimPivot;
+
+    public WalkEffectHandler? walkEffectHandler;
+
+    private RiggingController? _riggingController;
+    private WeaponType _weaponType = WeaponType.Rifle;
     private bool _listening;
 
     /// <summary>The model shown (read by level steps, grenades and enemies); null before the first soldier is shown.</summary>
     public SoldierItem? CurrentSoldier => soldierView?.CurrentSoldier;
+
+    /// <summary>The shown model's aim rig, initialised with the aim point.</summary>
+    public RiggingController? RiggingController => _riggingController;
 
     /// <summary>The shown model's animator.</summary>
     public Animator? Animator => CurrentSoldier?.animator;
@@ -122,7 +138,11 @@ public sealed class SoldierController : Behaviour
     public void SetIdleTrigger() => SetTrigger(IdleAnimationKey);
 
     /// <summary>The carried weapon's type, which picks the aim pose.</summary>
-    public void SetWeaponType(WeaponType type) => Animator?.SetFloat(WeaponTypeAnimationKey, (float)(int)type);
+    public void SetWeaponType(WeaponType type)
+    {
+        _weaponType = type;
+        Animator?.SetFloat(WeaponTypeAnimationKey, (float)(int)type);
+    }
 
     /// <summary>Back to standing still; a fallen body gets up.</summary>
     public void ResetStates()
@@ -140,13 +160,59 @@ public sealed class SoldierController : Behaviour
         }
 
         soldierView.Show(key);
+        InitCurrentModel();
+    }
+
+    /// <summary>Hands the shown model's rig the aim point and its animator to the footsteps (again after wiring them).</summary>
+    public void InitCurrentModel()
+    {
+        var model = CurrentSoldier;
+        _riggingController = model?.SceneObject.GetComponentInChildren<RiggingController>(includeInactive: true);
+        if (_riggingController != null && stepCameraAimPivot != null)
+        {
+            _riggingController.Init(stepCameraAimPivot);
+        }
+
+        if (walkEffectHandler != null && model?.animator is { } animator)
+        {
+            walkEffectHandler.Init(animator);
+        }
+    }
+
+    /// <summary>The offset the rig aims with: the carried weapon's set, by the current cover (standing without one).</summary>
+    public Vector3 GetRiggingOffset()
+    {
+        var set = _weaponType == WeaponType.Sniper ? sniperRiggingOffsetData : rifleRiggingOffsetData;
+        return set?.Value?.GetOffset(currentCover?.Value) ?? Vector3.Zero;
     }
 
     public void OnCharacterStateChanged(CharacterState state)
     {
+        var rig = _riggingController.IsAlive() ? _riggingController : null;
+        rig?.KillTween();
         if (state == CharacterState.Dead)
         {
+            rig?.Disable();
             CurrentSoldier?.SetRagdollActive(true);
+            return;
+        }
+
+        if (isPlaying is { Value: false } || rig == null)
+        {
+            return;
+        }
+
+        switch (state)
+        {
+            case CharacterState.Running:
+                rig.Disable();
+                break;
+            case CharacterState.Aim:
+                rig.Active(GetRiggingOffset());
+                break;
+            default:
+                rig.FadeOut();
+                break;
         }
     }
 

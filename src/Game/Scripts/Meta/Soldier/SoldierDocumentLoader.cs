@@ -1,4 +1,5 @@
 using _Game.Domains.Content.Scripts;
+using _Game.Domains.Health.Scripts;
 using Engine.Diagnostics;
 using Engine.Objects;
 
@@ -9,12 +10,14 @@ public static class SoldierDocumentLoader
 {
     public const string CatalogPath = "soldiers/soldiers.json";
     public const string PricesPath = "soldiers/first_upgrade_costs.json";
+    public const string RigOffsetsPath = "soldiers/rig_offsets.json";
 
     /// <summary>The shipped soldiers with their prices; faults are logged and the game still starts.</summary>
     public static SoldierCatalog LoadBuiltIn(ResourceStore resources)
     {
         var errors = new List<string>();
         var catalog = Load(resources, CatalogPath, PricesPath, errors);
+        catalog.rigOffsets = LoadRigOffsets(resources, RigOffsetsPath, errors);
         foreach (var error in errors)
         {
             Log.Error(error);
@@ -144,6 +147,43 @@ public static class SoldierDocumentLoader
 
         DocumentChecks.DropNulls(document.AgentUpgradePriceList);
         return document;
+    }
+
+    /// <summary>The aim rig's offset sets; a set that is missing is reported and aims straight at the point.</summary>
+    public static SoldierRigOffsets? LoadRigOffsets(ResourceStore resources, string path, List<string> errors)
+    {
+        var document = DocumentChecks.Read<SoldierRigOffsets>(resources, path, errors);
+        if (document == null)
+        {
+            return null;
+        }
+
+        document.rifle = RigSet(document.rifle, path, "rifle", errors);
+        document.sniper = RigSet(document.sniper, path, "sniper", errors);
+        return document;
+    }
+
+    private static RiggingOffsetData RigSet(RiggingOffsetData? set, string path, string field, List<string> errors)
+    {
+        if (set == null)
+        {
+            errors.Add($"{path}: {field}: missing; that weapon's aim bends straight at the aim point.");
+            return new RiggingOffsetData();
+        }
+
+        foreach (var (name, offset) in new[]
+        {
+            ("highLeftOffset", set.highLeftOffset), ("highRightOffset", set.highRightOffset), ("lowLeftOffset", set.lowLeftOffset),
+            ("lowRightOffset", set.lowRightOffset), ("standOffset", set.standOffset),
+        })
+        {
+            if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y) || !float.IsFinite(offset.Z))
+            {
+                errors.Add($"{path}: {field}.{name}: {offset} is not three finite numbers.");
+            }
+        }
+
+        return set;
     }
 
     private static void CheckBody(SoldierModel model, string path, string field, List<string> errors)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Health.Scripts;
 using _Game.Domains.Time.Scripts;
 using Engine.Animation;
 using Engine.Diagnostics;
@@ -27,6 +28,11 @@ public sealed class SoldierItem : Behaviour
     /// aim camera looks over the soldier's shoulder, so its line passes close by.
     /// </summary>
     public const int BodyLayer = 10;
+
+    /// <summary>The part the aim rig turns, and how far it may turn from the animated pose.</summary>
+    public const string SpinePart = "spine";
+
+    public const float SpineMaxAngle = 35f;
 
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<int> _bodyLayers = new();
@@ -104,6 +110,8 @@ public sealed class SoldierItem : Behaviour
         item.AddBodies(parts, model);
         item.animator = root.AddComponent<Animator>();
         item.animator.Controller = controller;
+        root.AddComponent<AnimationEventBroadcaster>();
+        item.AddRig(parts, model);
         return item;
     }
 
@@ -138,6 +146,26 @@ public sealed class SoldierItem : Behaviour
                 _bodies[i].Transform.SetLocalPositionAndRotation(_bodyRest[i].Position, _bodyRest[i].Rotation);
             }
         }
+    }
+
+    /// <summary>The upper body's aim rig, off until the soldier aims.</summary>
+    public RiggingController? RiggingController { get; private set; }
+
+    // The spine carries the torso, head, arms and the weapon pivot: turning it points the weapon held there.
+    private void AddRig(ModelRoot parts, SoldierModel model)
+    {
+        var spine = parts.FindPart(SpinePart);
+        if (spine == null)
+        {
+            Log.WarningOnce("soldier-rig:" + model.key, $"Soldier '{model.key}': its model has no '{SpinePart}' part; the upper body does not bend toward the aim.");
+            return;
+        }
+
+        var constraint = SceneObject.AddComponent<AimConstraint>();
+        constraint.AddPart(spine, SpineMaxAngle);
+        constraint.AimReference = primaryRightWeaponPivot;
+        RiggingController = SceneObject.AddComponent<RiggingController>();
+        RiggingController.bodyConstraint = constraint;
     }
 
     private void AddBodies(ModelRoot parts, SoldierModel model)

@@ -1,5 +1,6 @@
 using _Game.Domains.AbTest.Scripts;
 using _Game.Domains.SaveLoad.Scripts;
+using _Game.Domains.Shared.Scripts;
 using Engine.Diagnostics;
 using Engine.Shared;
 using Engine.Storage;
@@ -40,6 +41,11 @@ public sealed class SoldierSystem : ISavedSystem, IRemoteConfigured
 
     public StringVariable currentSoldierKey { get; } = new("currentSoldierKey");
 
+    /// <summary>The body's aim rig offsets while holding a rifle (or a machine gun) and a sniper.</summary>
+    public RiggingOffsetDataVariable rifleRiggingOffsetData { get; } = new("rifleRiggingOffsetData", null);
+
+    public RiggingOffsetDataVariable sniperRiggingOffsetData { get; } = new("sniperRiggingOffsetData", null);
+
     public IntVariable money { get; }
 
     /// <summary>Run after every soldier upgrade; not saved.</summary>
@@ -77,6 +83,8 @@ public sealed class SoldierSystem : ISavedSystem, IRemoteConfigured
         upgradeCardIncrementValue.Value = catalog.upgradeCardIncrementValue;
         agentUpgradePriceIncrement.Value = catalog.agentUpgradePriceIncrement;
         firstUpgradeInfos.Value = catalog.firstUpgradeInfos;
+        rifleRiggingOffsetData.Value = catalog.rigOffsets?.rifle;
+        sniperRiggingOffsetData.Value = catalog.rigOffsets?.sniper;
     }
 
     /// <summary>Soldiers have no remote values; the second call of a run is as harmless as the first.</summary>
