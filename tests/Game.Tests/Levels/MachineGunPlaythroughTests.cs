@@ -1,0 +1,114 @@
+using System.Numerics;
+using _Game.Domains.Boot.Scripts;
+using _Game.Domains.Bullet.Scripts;
+using _Game.Domains.Damage.Scripts;
+using _Game.Domains.Enemy.Scripts;
+using _Game.Domains.Environment.Scripts;
+using _Game.Domains.Game.Scripts;
+using _Game.Domains.Hud.Scripts;
+using _Game.Domains.Input.Scripts;
+using _Game.Domains.Level.Scripts;
+using _Game.Domains.Player.Scripts;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Ui;
+
+namespace Game.Tests.Levels;
+
+/// <summary>
+/// The first winter-city mission opens at a machine-gun cover. Its enemies are still stand-ins, so a practice target
+/// with more health than a magazine holds stands where the first enemy would; a scripted player mans the gun through
+/// the aim button, steers it with the finger kept down, empties it, rides out the reload and fires on until the
+/// target lies and the level goes on as its steps say.
+/// </summary>
+public sealed class MachineGunPlaythroughTests
+{
+    private const int WinterCity = 4;
+    // More than one magazine's worth at the gun's spray from 40 units.
+    private const int TargetHealth = 1000;
+
+    [Fact]
+    public void A_scripted_player_fights_a_winter_city_step_from_the_mounted_gun()
+    {
+        using var game = GameFixture.InLevel(WinterCity, 0, new GameRootOptions { AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
+        var (host, mission) = (game.Host, game.Root.Mission);
+        var level = game.Chapters.CurrentLevelController!;
+        var subStep = Array.Find(level.SceneObject.GetComponentsInChildren<CoverShooterSubStep>(), s => s.coverModel.isMachinegun)!;
+        Assert.NotNull(subStep);
+        var gun = subStep.MachineGun!;
+        Assert.NotNull(gun);
+
+        // The visible gun: the equipped machine gun with its gun configuration, hit source and muzzle, in place of
+        // the environment's still model.
+        host.Step();
+        var weapon = gun.weaponView!.CurrentWeapon!;
+        Assert.NotNull(weapon);
+        var gunConfig = weapon.GetComponent<GunConfig>()!;
+        Assert.Equal(_Game.Domains.Weapon.Scripts.WeaponType.MachineGun, gunConfig.weaponType);
+        Assert.Equal("muzzle", gunConfig.MuzzleTransform.SceneObject.Name);
+        Assert.NotNull(weapon.GetComponent<PlayerHitSource>());
+        var standIn = host.World.FindFirst<EnvironmentRoot>()!.FindCover("B1")!.Find(EnvironmentSceneBuilder.MountedGunName)!;
+        Assert.False(standIn.SceneObject.ActiveSelf);
+
+        // The practice target takes the place of the first enemy's inert stand-in.
+        var placement = subStep.GetComponentInChildren<EnemyPlacement>()!;
+        var target = PracticeTargetBuilder.Build(host.World, subStep.Transform, "GunTarget", placement.Transform.Position, placement.Transform.EulerAngles.Y, TargetHealth, PracticeTargetLook.Dummy);
+        if (!subStep.Targets.Contains(target))
+        {
+            subStep.Targets.Add(target);
+        }
+
+        Assert.True(host.RunUntil(() => mission.characterState.Value == CharacterState.MachineGunIdle, 20f), $"the player never manned the gun: {mission.characterState.Value}");
+        Assert.True(gun.IsActive && gun.virtualCamera!.Enabled);
+        Assert.NotNull(placement.StandIn);
+        placement.StandIn!.SetActive(false);
+        var magazine = mission.bulletCount.Value;
+        Assert.True(magazine > 0);
+
+        var shots = new List<float>();
+        mission.fireEvent.Register(() => shots.Add(host.World.Clock.Time));
+        var reloads = 0;
+        mission.isReloading.Changed += reloading => reloads += reloading ? 1 : 0;
+
+        var button = host.World.FindFirst<AimButtonView>()!.SceneObject.GetComponent<RectTransform>()!.ScreenCenter;
+        var finger = button;
+        host.TouchDown(finger);
+        host.Step();
+        Assert.Equal(CharacterState.MachineGunFire, mission.characterState.Value);
+
+        var aimPoint = target.GetComponentInChildren<Collider>()!.Transform.Position;
+        var screen = new Vector2(host.World.Screen.Width, host.World.Screen.Height);
+        for (var frame = 0; frame < 60 * 120 && !target.IsDead; frame++)
+        {
+            var pivot = gun.cameraAimPivot!;
+            var forward = pivot.Forward;
+            var wanted = Vector3.Normalize(aimPoint - pivot.Position);
+            var yawError = LookAroundController.SignedYaw(new Vector3(forward.X, 0f, forward.Z), new Vector3(wanted.X, 0f, wanted.Z));
+            var pitchError = (MathF.Asin(wanted.Y) - MathF.Asin(forward.Y)) * 180f / MathF.PI;
+            finger = Vector2.Clamp(finger + new Vector2(Math.Clamp(yawError * 2f, -6f, 6f), Math.Clamp(pitchError * 2f, -6f, 6f)), Vector2.One, screen - Vector2.One);
+            host.TouchMove(finger);
+            host.Step();
+        }
+
+        Assert.True(target.IsDead, $"{shots.Count} shots, {reloads} reloads, the target still stands");
+        Assert.True(reloads >= 1, "the gun never emptied and reloaded");
+        Assert.True(shots.Count > magazine, $"{shots.Count} shots from a magazine of {magazine}");
+
+        // Spun up from a slow first interval to the weapon's own.
+        var first = shots[1] - shots[0];
+        var fastest = float.MaxValue;
+        for (var i = 2; i < shots.Count; i++)
+        {
+            fastest = MathF.Min(fastest, shots[i] - shots[i - 1]);
+        }
+
+        Assert.True(first > 3f * fastest, $"first interval {first}, fastest {fastest}");
+        Assert.InRange(fastest, gun.maxFireDelay - 1e-4f, gun.maxFireDelay + (1f / 60f) + 1e-4f);
+
+        host.TouchUp(finger);
+        Assert.True(host.RunUntil(() => !gun.IsActive, 2f), "the gun stayed manned after its targets fell");
+        Assert.False(gun.virtualCamera!.Enabled);
+        Assert.Equal(BulletType.Default, BulletManager.Instance!.CurrentBulletContainer!.bulletType);
+        Assert.True(host.RunUntil(() => level.IsFinished, 120f), "the level did not go on to its end after the gun's step");
+    }
+}
