@@ -77,6 +77,7 @@ public static class Program
         _ when HealthFixture.Matches(name) => context => HealthFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
         _ when HudFixture.Matches(name) => context => HudFixture.Start(context, name, owned),
+        _ when MachineGunFixture.Matches(name) => context => MachineGunFixture.Start(context, owned),
         _ => null,
     };
 
