@@ -12,7 +12,6 @@ using Engine.Cameras;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Shared;
-using Engine.Tweening;
 
 namespace _Game.Domains.MachineGun.Scripts;
 
@@ -92,10 +91,7 @@ public sealed class MachineGunController : Behaviour
     private bool _reloading;
     private float _reloadElapsed;
     private float _reloadDuration;
-    private bool _zooming;
-    private float _zoomFrom;
-    private float _zoomTo;
-    private float _zoomElapsed;
+    private CameraZoom _zoom;
 
     /// <summary>The weapon's interval between shots.</summary>
     public float maxFireDelay { get; private set; }
@@ -201,7 +197,7 @@ public sealed class MachineGunController : Behaviour
         _active = false;
         Unlisten();
         Enabled = false;
-        _zooming = false;
+        _zoom.Stop();
         virtualCamera?.Enabled = false;
         if (_reloading)
         {
@@ -255,13 +251,7 @@ public sealed class MachineGunController : Behaviour
             }
         }
 
-        if (_zooming && virtualCamera != null)
-        {
-            _zoomElapsed += dt;
-            var t = Math.Clamp(_zoomElapsed / ZoomDuration, 0f, 1f);
-            virtualCamera.FieldOfView = _zoomFrom + ((_zoomTo - _zoomFrom) * Eases.Evaluate(Ease.OutQuad, t));
-            _zooming = t < 1f;
-        }
+        _zoom.Update(virtualCamera, dt);
 
         if (isPlaying?.Value != true)
         {
@@ -415,10 +405,7 @@ public sealed class MachineGunController : Behaviour
             return;
         }
 
-        _zooming = true;
-        _zoomFrom = virtualCamera.FieldOfView;
-        _zoomTo = state == CharacterState.MachineGunFire ? FireZoom : IdleZoom;
-        _zoomElapsed = 0f;
+        _zoom.Start(virtualCamera, state == CharacterState.MachineGunFire ? FireZoom : IdleZoom, ZoomDuration);
     }
 
     private void Unlisten()

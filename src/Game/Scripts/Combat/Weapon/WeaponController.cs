@@ -61,10 +61,7 @@ public sealed class WeaponController : Behaviour
     private Action<CharacterState>? _onStateChanged;
 
     // The zoom and the reload run in the frame, so a shot cycle makes no tween.
-    private bool _zooming;
-    private float _zoomFrom;
-    private float _zoomTo;
-    private float _zoomElapsed;
+    private CameraZoom _zoom;
     private bool _reloading;
     private float _reloadDuration;
     private float _reloadElapsed;
@@ -206,13 +203,7 @@ public sealed class WeaponController : Behaviour
             }
         }
 
-        if (_zooming && aimCamera != null)
-        {
-            _zoomElapsed += dt;
-            var t = Math.Clamp(_zoomElapsed / ZoomDuration, 0f, 1f);
-            aimCamera.FieldOfView = _zoomFrom + ((_zoomTo - _zoomFrom) * Eases.Evaluate(Ease.OutQuad, t));
-            _zooming = t < 1f;
-        }
+        _zoom.Update(aimCamera, dt);
 
         if (!float.IsNaN(_alarmAt) && World.Clock.Time + 1e-6f >= _alarmAt)
         {
@@ -273,10 +264,7 @@ public sealed class WeaponController : Behaviour
         var zoom = state is CharacterState.Idle or CharacterState.Aim
             ? model.type == WeaponType.Rifle ? RifleZoom : ScopeZoom
             : WideView;
-        _zooming = true;
-        _zoomFrom = aimCamera.FieldOfView;
-        _zoomTo = zoom;
-        _zoomElapsed = 0f;
+        _zoom.Start(aimCamera, zoom, ZoomDuration);
     }
 
     private Camera? FindMainCamera()
