@@ -1,10 +1,13 @@
+using System.Numerics;
 using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Hud.Scripts;
+using _Game.Domains.Input.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Loading.Scripts;
+using _Game.Domains.MachineGun.Scripts;
 using _Game.Domains.Login.Scripts;
 using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Player.Scripts;
@@ -31,6 +34,9 @@ internal sealed class MachineGunFixture : Behaviour
     private int _frames = -1;
     private bool _started;
     private bool _targetPlaced;
+    private PracticeTarget? _target;
+    private MachineGunController? _gun;
+    private Vector2 _finger;
 
     public static bool Matches(string name) => name == FixtureName;
 
@@ -76,7 +82,9 @@ internal sealed class MachineGunFixture : Behaviour
             {
                 if (subStep.coverModel.isMachinegun && subStep.GetComponentInChildren<EnemyPlacement>() is { } placement)
                 {
-                    subStep.Targets.Add(PracticeTargetBuilder.Build(World, subStep.Transform, "GunTarget", placement.Transform.Position + new System.Numerics.Vector3(1.5f, 0f, 0f), 180f, 100000, PracticeTargetLook.Dummy));
+                    _target = PracticeTargetBuilder.Build(World, subStep.Transform, "GunTarget", placement.Transform.Position + new Vector3(1.5f, 0f, 0f), 180f, 100000, PracticeTargetLook.Dummy);
+                    subStep.Targets.Add(_target);
+                    _gun = subStep.MachineGun;
                     break;
                 }
             }
@@ -94,14 +102,20 @@ internal sealed class MachineGunFixture : Behaviour
             return;
         }
 
-        var centre = button.ScreenCenter;
         if (_frames == 40)
         {
-            World.Input.FeedPointerDown(0, centre);
+            _finger = button.ScreenCenter;
+            World.Input.FeedPointerDown(0, _finger);
         }
-        else if (_frames > 40)
+        else if (_frames > 40 && _gun?.cameraAimPivot is { } pivot && _target != null)
         {
-            World.Input.FeedPointerMove(0, centre + new System.Numerics.Vector2(60f * MathF.Sin(_frames * 0.02f), 0f));
+            // Steers the gun onto the target while the finger stays down, against the kicks of each shot.
+            var forward = pivot.Forward;
+            var wanted = Vector3.Normalize(_target.Transform.Position + new Vector3(0f, 1.25f, 0f) - pivot.Position);
+            var yaw = LookAroundController.SignedYaw(forward with { Y = 0f }, wanted with { Y = 0f });
+            var pitch = (MathF.Asin(wanted.Y) - MathF.Asin(forward.Y)) * 180f / MathF.PI;
+            _finger += new Vector2(Math.Clamp(yaw * 2f, -6f, 6f), Math.Clamp(pitch * 2f, -6f, 6f));
+            World.Input.FeedPointerMove(0, _finger);
         }
     }
 }

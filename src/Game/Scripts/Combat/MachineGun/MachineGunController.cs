@@ -88,9 +88,7 @@ public sealed class MachineGunController : Behaviour
     private WeaponType _previousWeaponType = WeaponType.Rifle;
     private int _previousBulletCount;
 
-    private bool _reloading;
-    private float _reloadElapsed;
-    private float _reloadDuration;
+    private ReloadTimer _reload;
     private CameraZoom _zoom;
 
     /// <summary>The weapon's interval between shots.</summary>
@@ -119,9 +117,9 @@ public sealed class MachineGunController : Behaviour
     protected override void OnDestroyed()
     {
         Unlisten();
-        if (_reloading)
+        if (_reload.Running)
         {
-            _reloading = false;
+            _reload.Stop();
             isReloading?.Value = false;
         }
 
@@ -199,9 +197,9 @@ public sealed class MachineGunController : Behaviour
         Enabled = false;
         _zoom.Stop();
         virtualCamera?.Enabled = false;
-        if (_reloading)
+        if (_reload.Running)
         {
-            _reloading = false;
+            _reload.Stop();
             reloadPercentage?.Value = 0f;
             isReloading?.Value = false;
         }
@@ -225,11 +223,10 @@ public sealed class MachineGunController : Behaviour
     {
         isReloading?.Value = true;
         SoundManager.PlaySoundEffect(SoundKeys.PlayerReloadMachinegun);
-        _reloading = true;
-        _reloadElapsed = 0f;
-        _reloadDuration = machineGunReloadDuration?.Value ?? 0f;
+        var duration = machineGunReloadDuration?.Value ?? 0f;
+        _reload.Start(duration);
         reloadPercentage?.Value = 0f;
-        if (_reloadDuration <= 0f)
+        if (duration <= 0f)
         {
             ReloadCompleted();
         }
@@ -238,17 +235,9 @@ public sealed class MachineGunController : Behaviour
     protected override void OnUpdate()
     {
         var dt = World.Clock.DeltaTime;
-        if (_reloading)
+        if (_reload.Advance(dt, reloadPercentage))
         {
-            _reloadElapsed += dt;
-            if (_reloadElapsed >= _reloadDuration)
-            {
-                ReloadCompleted();
-            }
-            else
-            {
-                reloadPercentage?.Value = _reloadElapsed / _reloadDuration;
-            }
+            ReloadCompleted();
         }
 
         _zoom.Update(virtualCamera, dt);
@@ -320,7 +309,7 @@ public sealed class MachineGunController : Behaviour
 
     private void ReloadCompleted()
     {
-        _reloading = false;
+        _reload.Stop();
         SetFullMagazine();
         reloadPercentage?.Value = 0f;
 

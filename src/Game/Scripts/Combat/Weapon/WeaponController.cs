@@ -62,9 +62,7 @@ public sealed class WeaponController : Behaviour
 
     // The zoom and the reload run in the frame, so a shot cycle makes no tween.
     private CameraZoom _zoom;
-    private bool _reloading;
-    private float _reloadDuration;
-    private float _reloadElapsed;
+    private ReloadTimer _reload;
 
     public WeaponModel? PrimaryWeaponModel => viewController?.PrimaryWeaponModel;
 
@@ -162,9 +160,7 @@ public sealed class WeaponController : Behaviour
         isReloading?.Value = true;
         var type = CurrentHitSource?.GunConfig?.weaponType ?? PrimaryWeaponModel?.type ?? WeaponType.Rifle;
         var duration = type == WeaponType.Rifle ? smgReloadDuration?.Value ?? 0f : sniperReloadDuration?.Value ?? 0f;
-        _reloading = true;
-        _reloadDuration = duration;
-        _reloadElapsed = 0f;
+        _reload.Start(duration);
         reloadPercentage?.Value = 0f;
         if (duration <= 0f)
         {
@@ -174,7 +170,7 @@ public sealed class WeaponController : Behaviour
 
     private void ReloadCompleted()
     {
-        _reloading = false;
+        _reload.Stop();
         SetFullMagazine();
         reloadPercentage?.Value = 0f;
 
@@ -190,17 +186,9 @@ public sealed class WeaponController : Behaviour
     protected override void OnUpdate()
     {
         var dt = World.Clock.DeltaTime;
-        if (_reloading)
+        if (_reload.Advance(dt, reloadPercentage))
         {
-            _reloadElapsed += dt;
-            if (_reloadElapsed >= _reloadDuration)
-            {
-                ReloadCompleted();
-            }
-            else
-            {
-                reloadPercentage?.Value = _reloadElapsed / _reloadDuration;
-            }
+            ReloadCompleted();
         }
 
         _zoom.Update(aimCamera, dt);
