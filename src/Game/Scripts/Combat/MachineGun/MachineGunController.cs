@@ -22,12 +22,6 @@ namespace _Game.Domains.MachineGun.Scripts;
 /// </summary>
 public sealed class MachineGunController : Behaviour
 {
-    public const float ReferenceWidth = 1440f;
-    public const float ReferenceHeight = 2960f;
-    public const float EdgeMargin = 200f;
-    public const float EdgeSpeed = 10f;
-    public const float TurnRate = 10f;
-
     /// <summary>The interval of a gun at rest: the first shot of a burst waits for the spin-up to fall below it.</summary>
     public const float RestFireDelay = 2f;
     public const float ReleaseGrace = 0.5f;
@@ -108,7 +102,12 @@ public sealed class MachineGunController : Behaviour
 
     protected override void OnStart()
     {
-        Enabled = false;
+        // Manned only between arrival and the end of the spot's fight; an early arrival has enabled it already.
+        if (!_active)
+        {
+            Enabled = false;
+        }
+
         TakeMissingFromPlayer();
         EquipGun();
         HideStandIn();
@@ -349,17 +348,17 @@ public sealed class MachineGunController : Behaviour
             return;
         }
 
-        var sx = width / ReferenceWidth;
-        var sy = height / ReferenceHeight;
-        var mx = EdgeMargin * sx;
-        var my = EdgeMargin * sy;
+        var sx = width / LookAroundController.ReferenceWidth;
+        var sy = height / LookAroundController.ReferenceHeight;
+        var mx = LookAroundController.EdgeMargin * sx;
+        var my = LookAroundController.EdgeMargin * sy;
         var move = new Vector2((position.X - _lastMousePosition.X) / sx, -(position.Y - _lastMousePosition.Y) / sy);
         if (position.X < mx || position.Y < my || position.X + mx > width || position.Y + my > height)
         {
             _lastMousePosition = new Vector3(Math.Clamp(position.X, mx, width - mx), Math.Clamp(position.Y, my, height - my), 0f);
-            if (move.LengthSquared() > EdgeSpeed * EdgeSpeed)
+            if (move.LengthSquared() > LookAroundController.EdgeSpeed * LookAroundController.EdgeSpeed)
             {
-                move = Vector2.Normalize(move) * EdgeSpeed;
+                move = Vector2.Normalize(move) * LookAroundController.EdgeSpeed;
             }
         }
         else
@@ -380,7 +379,7 @@ public sealed class MachineGunController : Behaviour
         }
 
         var target = MathUtil.FromEuler(pitch, yaw, 0f);
-        gun.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(gun.LocalRotation, target, Math.Clamp(dt * TurnRate, 0f, 1f)));
+        gun.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(gun.LocalRotation, target, Math.Clamp(dt * LookAroundController.TurnRate, 0f, 1f)));
         if (stepDirection != null)
         {
             gun.Forward = LookAroundController.Limit(stepDirection.Forward, gun.Forward, angleLimits?.Value ?? Vector3.Zero);
