@@ -9,6 +9,7 @@ using _Game.Domains.Hud.Scripts;
 using _Game.Domains.Input.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Player.Scripts;
+using _Game.Domains.Ui.Scripts;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Ui;
@@ -64,6 +65,14 @@ public sealed class MachineGunPlaythroughTests
         placement.StandIn!.SetActive(false);
         var magazine = mission.bulletCount.Value;
         Assert.True(magazine > 0);
+
+        // The HUD's reload button reloads the gun, not the rifle, while the soldier mans it.
+        var reloadButton = host.World.FindFirst<ReloadButton>()!.SceneObject.GetComponent<RectTransform>()!.ScreenCenter;
+        host.Tap(reloadButton);
+        Assert.True(mission.isReloading.Value, "the reload button did not reload the gun");
+        Assert.True(host.RunUntil(() => !mission.isReloading.Value, 5f));
+        Assert.Equal(magazine, mission.bulletCount.Value);
+        Assert.Equal(CharacterState.MachineGunIdle, mission.characterState.Value);
 
         var shots = new List<float>();
         mission.fireEvent.Register(() => shots.Add(host.World.Clock.Time));
