@@ -10,7 +10,7 @@ internal sealed class FixtureOptions
 
           NAME   window-test, world-test, world-fade, world-busy, draw-load, Demo, settings, soldiers, result,
                  result-double, loot, hud, hud-aim, hud-scope, shooting-range, revive, fail, hit-numbers,
-                 explosion, machine-gun, or environment:KEY[:COVER]
+                 explosion, or environment:KEY[:COVER]
         """;
 
     public string Name { get; private set; } = string.Empty;

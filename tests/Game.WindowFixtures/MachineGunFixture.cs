@@ -2,7 +2,6 @@ using System.Numerics;
 using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Damage.Scripts;
-using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Hud.Scripts;
 using _Game.Domains.Input.Scripts;
 using _Game.Domains.Level.Scripts;
@@ -76,13 +75,16 @@ internal sealed class MachineGunFixture : Behaviour
 
         if (!_targetPlaced && chapters.CurrentLevelController is { } level)
         {
-            // The enemies are inert stand-ins yet: a sturdy practice target keeps the gun's step going for the picture.
+            // A sturdy practice target keeps the gun's step going for the picture, whatever the enemies do.
             _targetPlaced = true;
             foreach (var subStep in level.SceneObject.GetComponentsInChildren<CoverShooterSubStep>())
             {
-                if (subStep.coverModel.isMachinegun && subStep.GetComponentInChildren<EnemyPlacement>() is { } placement)
+                if (subStep.coverModel.isMachinegun && subStep.Transform.Find("Enemies") is { ChildCount: > 0 } enemies)
                 {
-                    _target = PracticeTargetBuilder.Build(World, subStep.Transform, "GunTarget", placement.Transform.Position + new Vector3(1.5f, 0f, 0f), 180f, 100000, PracticeTargetLook.Dummy);
+                    // Beside the first enemy's spot (its spawner's spawn point where enemies are spawned).
+                    var first = enemies.GetChild(0);
+                    var spot = (first.Find("SpawnPoint") ?? first).Position;
+                    _target = PracticeTargetBuilder.Build(World, subStep.Transform, "GunTarget", spot + new Vector3(1.5f, 0f, 0f), 180f, 100000, PracticeTargetLook.Dummy);
                     subStep.Targets.Add(_target);
                     _gun = subStep.MachineGun;
                     break;

@@ -17,10 +17,10 @@ using Engine.Ui;
 namespace Game.Tests.Levels;
 
 /// <summary>
-/// The first winter-city mission opens at a machine-gun cover. Its enemies are still stand-ins, so a practice target
-/// with more health than a magazine holds stands where the first enemy would; a scripted player mans the gun through
-/// the aim button, steers it with the finger kept down, empties it, rides out the reload and fires on until the
-/// target lies and the level goes on as its steps say.
+/// The first winter-city mission opens at a machine-gun cover. A scripted player mans the gun through the aim button,
+/// reloads it with the reload button, then steers it with the finger kept down onto each target of the step in turn
+/// until none stands, and the level goes on as its steps say. Where the step's enemies are inert stand-ins, a practice
+/// target with more health than a magazine holds takes the first one's place, so the gun also empties and reloads.
 /// </summary>
 public sealed class MachineGunPlaythroughTests
 {
@@ -48,21 +48,26 @@ public sealed class MachineGunPlaythroughTests
         Assert.Equal(_Game.Domains.Weapon.Scripts.WeaponType.MachineGun, gunConfig.weaponType);
         Assert.Equal("muzzle", gunConfig.MuzzleTransform.SceneObject.Name);
         Assert.NotNull(weapon.GetComponent<PlayerHitSource>());
-        var standIn = host.World.FindFirst<EnvironmentRoot>()!.FindCover("B1")!.Find(EnvironmentSceneBuilder.MountedGunName)!;
-        Assert.False(standIn.SceneObject.ActiveSelf);
+        var stillGun = host.World.FindFirst<EnvironmentRoot>()!.FindCover("B1")!.Find(EnvironmentSceneBuilder.MountedGunName)!;
+        Assert.False(stillGun.SceneObject.ActiveSelf);
 
-        // The practice target takes the place of the first enemy's inert stand-in.
-        var placement = subStep.GetComponentInChildren<EnemyPlacement>()!;
-        var target = PracticeTargetBuilder.Build(host.World, subStep.Transform, "GunTarget", placement.Transform.Position, placement.Transform.EulerAngles.Y, TargetHealth, PracticeTargetLook.Dummy);
-        if (!subStep.Targets.Contains(target))
+        // Enemies that fight register with their sub-step in the step's first frames. Inert stand-ins are no targets: a
+        // practice target with more health than a magazine then takes the first one's place, before the player arrives.
+        host.RunUntil(() => subStep.Targets.Count > 0, 10f / 60f);
+        var practice = subStep.Targets.Count == 0;
+        if (practice)
         {
-            subStep.Targets.Add(target);
+            var standIn = subStep.Transform.Find("Enemies")!.GetChild(0);
+            standIn.SceneObject.SetActive(false);
+            var dummy = PracticeTargetBuilder.Build(host.World, subStep.Transform, "GunTarget", standIn.Position, standIn.EulerAngles.Y, TargetHealth, PracticeTargetLook.Dummy);
+            if (!subStep.Targets.Contains(dummy))
+            {
+                subStep.Targets.Add(dummy);
+            }
         }
 
         Assert.True(host.RunUntil(() => mission.characterState.Value == CharacterState.MachineGunIdle, 20f), $"the player never manned the gun: {mission.characterState.Value}");
         Assert.True(gun.IsActive && gun.virtualCamera!.Enabled);
-        Assert.NotNull(placement.StandIn);
-        placement.StandIn!.SetActive(false);
         var magazine = mission.bulletCount.Value;
         Assert.True(magazine > 0);
 
@@ -85,13 +90,12 @@ public sealed class MachineGunPlaythroughTests
         host.Step();
         Assert.Equal(CharacterState.MachineGunFire, mission.characterState.Value);
 
-        var aimPoint = target.GetComponentInChildren<Collider>()!.Transform.Position;
         var screen = new Vector2(host.World.Screen.Width, host.World.Screen.Height);
-        for (var frame = 0; frame < 60 * 120 && !target.IsDead; frame++)
+        for (var frame = 0; frame < 60 * 120 && LiveTargets(subStep) is { Count: > 0 } live; frame++)
         {
             var pivot = gun.cameraAimPivot!;
             var forward = pivot.Forward;
-            var wanted = Vector3.Normalize(aimPoint - pivot.Position);
+            var wanted = Vector3.Normalize(AimPoint(live[0]) - pivot.Position);
             var yawError = LookAroundController.SignedYaw(new Vector3(forward.X, 0f, forward.Z), new Vector3(wanted.X, 0f, wanted.Z));
             var pitchError = (MathF.Asin(wanted.Y) - MathF.Asin(forward.Y)) * 180f / MathF.PI;
             finger = Vector2.Clamp(finger + new Vector2(Math.Clamp(yawError * 2f, -6f, 6f), Math.Clamp(pitchError * 2f, -6f, 6f)), Vector2.One, screen - Vector2.One);
@@ -99,9 +103,13 @@ public sealed class MachineGunPlaythroughTests
             host.Step();
         }
 
-        Assert.True(target.IsDead, $"{shots.Count} shots, {reloads} reloads, the target still stands");
-        Assert.True(reloads >= 1, "the gun never emptied and reloaded");
-        Assert.True(shots.Count > magazine, $"{shots.Count} shots from a magazine of {magazine}");
+        Assert.True(LiveTargets(subStep).Count == 0, $"{shots.Count} shots, {reloads} reloads, and targets still stand");
+        Assert.True(mission.isAlive.Value, "the gunner died");
+        if (practice)
+        {
+            Assert.True(reloads >= 1, "the gun never emptied and reloaded");
+            Assert.True(shots.Count > magazine, $"{shots.Count} shots from a magazine of {magazine}");
+        }
 
         // Spun up from a slow first interval to the weapon's own.
         var first = shots[1] - shots[0];
@@ -112,12 +120,54 @@ public sealed class MachineGunPlaythroughTests
         }
 
         Assert.True(first > 3f * fastest, $"first interval {first}, fastest {fastest}");
-        Assert.InRange(fastest, gun.maxFireDelay - 1e-4f, gun.maxFireDelay + (1f / 60f) + 1e-4f);
+        if (practice)
+        {
+            Assert.InRange(fastest, gun.maxFireDelay - 1e-4f, gun.maxFireDelay + (1f / 60f) + 1e-4f);
+        }
 
         host.TouchUp(finger);
         Assert.True(host.RunUntil(() => !gun.IsActive, 2f), "the gun stayed manned after its targets fell");
         Assert.False(gun.virtualCamera!.Enabled);
         Assert.Equal(BulletType.Default, BulletManager.Instance!.CurrentBulletContainer!.bulletType);
-        Assert.True(host.RunUntil(() => level.IsFinished, 120f), "the level did not go on to its end after the gun's step");
+        Assert.True(host.RunUntil(() => level.IsFinished || mission.characterState.Value == CharacterState.Running, 10f), $"the level did not go on after the gun's fight: {mission.characterState.Value}");
+    }
+
+    private static List<ILevelTarget> LiveTargets(SubStep subStep)
+    {
+        var live = new List<ILevelTarget>();
+        foreach (var target in subStep.Targets)
+        {
+            if (target.Health > 0 && target.Transform.SceneObject.ActiveInHierarchy)
+            {
+                live.Add(target);
+            }
+        }
+
+        return live;
+    }
+
+    // The middle of a body: the collider nearest its chest height.
+    private static Vector3 AimPoint(ILevelTarget target)
+    {
+        var best = target.Transform.Position + new Vector3(0f, 1.25f, 0f);
+        var colliders = target.Transform.SceneObject.GetComponentsInChildren<Collider>();
+        var bestScore = float.MaxValue;
+        foreach (var collider in colliders)
+        {
+            if (!collider.SceneObject.CompareTag("Target"))
+            {
+                continue;
+            }
+
+            var point = collider.Transform.Position;
+            var score = MathF.Abs(point.Y - best.Y);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = point;
+            }
+        }
+
+        return best;
     }
 }
