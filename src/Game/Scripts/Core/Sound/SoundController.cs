@@ -5,7 +5,8 @@ namespace _Game.Domains.Sound.Scripts;
 
 /// <summary>
 /// One sound variant: on a template it only carries the audio source; on a playing copy it follows the source,
-/// fades its volume toward a target in real time, and destroys the copy when the sound has ended.
+/// fades its volume toward a target in real time, and when the sound has ended hands the copy back to the sound
+/// manager for the next play (or destroys it when nobody takes it back).
 /// </summary>
 public sealed class SoundController : Behaviour
 {
@@ -22,6 +23,15 @@ public sealed class SoundController : Behaviour
     private float _volumeTarget;
     private float _fadeSpeed = DefaultFadeSpeed;
     private float _defaultPitch = 1f;
+
+    /// <summary>Takes the copy back once its sound has ended (the sound manager's pool); without it the copy is destroyed.</summary>
+    internal Action<SoundController>? Recycle { get; set; }
+
+    /// <summary>The template a pooled copy was made from.</summary>
+    internal SoundController? Template { get; set; }
+
+    /// <summary>The caller's own end call, made after the manager's; the manager keeps it here rather than in a closure.</summary>
+    internal Action<SoundController>? OwnerFinished { get; set; }
 
     /// <summary>True from <see cref="Play"/> until the sound has ended.</summary>
     public bool IsRunning => _isRun;
@@ -141,6 +151,12 @@ public sealed class SoundController : Behaviour
         if (source.IsAlive())
         {
             source!.Pitch = _defaultPitch;
+        }
+
+        if (Recycle != null)
+        {
+            Recycle(this);
+            return;
         }
 
         World.Destroy(SceneObject);

@@ -12,6 +12,9 @@ namespace _Game.Domains.Sound.Scripts;
 /// everything else uses the static calls, which reach the current world's instance and do nothing while there
 /// is none (or after its world has ended). Each play loads the key's item on first
 /// use, picks a variant, and plays a copy of it under the persistent "SoundParent" object until the sound ends.
+/// A copy whose sound has ended waits, inactive, for the next play of its variant, so a fight's shots make no new
+/// objects; overlapping plays of one variant each take a copy of their own. A copy handed to a caller (through the
+/// created or finished call) is destroyed at its end instead, as the caller may still hold it.
 /// </summary>
 public sealed class SoundManager
 {
@@ -31,7 +34,9 @@ public sealed class SoundManager
     private readonly Dictionary<string, SoundItem?> _loadedItems = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _pendingLoads = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _stopCounts = new(StringComparer.Ordinal);
-    private readonly Action<SoundController> _removeFromActive;
+    private readonly Action<SoundController> _onCopyFinished;
+    private readonly Action<SoundController> _recycle;
+    private readonly Dictionary<SoundController, Stack<SoundController>> _idleCopies = new(ReferenceEqualityComparer.Instance);
     private SoundParent? _soundParent;
     private bool _isMusicOn;
     private bool _isSoundEffectsOn;
@@ -47,7 +52,8 @@ public sealed class SoundManager
         _random = random;
         _musicSwitch = isMusicOn;
         _soundSwitch = isSoundOn;
-        _removeFromActive = RemoveFromActive;
+        _onCopyFinished = OnCopyFinished;
+        _recycle = Recycle;
 
         var parentObject = new SceneObject(world, SoundParentName);
         world.KeepAcrossScenes(parentObject);
@@ -314,24 +320,85 @@ public sealed class SoundManager
 
     private void PlayTemplate(SoundController template, string key, float pitch, bool music, Action<SoundController>? finished, Action<SoundController>? created)
     {
-        var copy = _world.Instantiate(template, _soundParent!.Transform);
-        copy.Transform.LocalPosition = Vector3.Zero;
+        var copy = TakeCopy(template);
+
+        // A caller handed the copy may hold on to it past its end; it must not find it playing someone else's sound.
+        copy.Recycle = finished == null && created == null ? _recycle : null;
         copy.IsMusic = music;
-        var onFinished = finished == null ? _removeFromActive : copyDone =>
-        {
-            RemoveFromActive(copyDone);
-            finished(copyDone);
-        };
-        copy.Play(key, onFinished, pitch);
+        copy.OwnerFinished = finished;
+        copy.Play(key, _onCopyFinished, pitch);
         if (!copy.IsRunning)
         {
             // No audio source on the template: nothing to hear and nothing that would ever end it.
+            copy.OwnerFinished = null;
+            copy.Recycle = null;
             _world.Destroy(copy.SceneObject);
             return;
         }
 
         _activeSounds.Add(copy);
         created?.Invoke(copy);
+    }
+
+    /// <summary>An idle copy of the template set back to the template's settings, or a new one.</summary>
+    private SoundController TakeCopy(SoundController template)
+    {
+        if (_idleCopies.TryGetValue(template, out var idle))
+        {
+            while (idle.Count > 0)
+            {
+                var copy = idle.Pop();
+                if (!copy.IsAlive() || copy.SceneObject.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (copy.source.IsAlive() && template.source.IsAlive())
+                {
+                    copy.source!.Volume = template.source!.Volume;
+                    copy.source.Pitch = template.source.Pitch;
+                    copy.source.Loop = template.source.Loop;
+                    copy.source.Mute = false;
+                }
+
+                copy.SceneObject.SetActive(true);
+                return copy;
+            }
+        }
+
+        var made = _world.Instantiate(template, _soundParent!.Transform);
+        made.Transform.LocalPosition = Vector3.Zero;
+        made.Template = template;
+        return made;
+    }
+
+    private void OnCopyFinished(SoundController copy)
+    {
+        RemoveFromActive(copy);
+        var finished = copy.OwnerFinished;
+        copy.OwnerFinished = null;
+        finished?.Invoke(copy);
+    }
+
+    // Ended copies wait inactive under the parent; once the manager lets go (its parent gone) they are destroyed.
+    private void Recycle(SoundController copy)
+    {
+        var template = copy.Template;
+        if (template == null || !_soundParent.IsAlive() || copy.SceneObject.IsDestroyed)
+        {
+            copy.Recycle = null;
+            _world.Destroy(copy.SceneObject);
+            return;
+        }
+
+        copy.SceneObject.SetActive(false);
+        if (!_idleCopies.TryGetValue(template, out var idle))
+        {
+            idle = new Stack<SoundController>();
+            _idleCopies[template] = idle;
+        }
+
+        idle.Push(copy);
     }
 
     /// <summary>A copy on its way to silence is leaving: a new request for its key may start a fresh one.</summary>
@@ -419,6 +486,7 @@ public sealed class SoundManager
         var parent = _soundParent;
         _soundParent = null;
         _activeSounds.Clear();
+        _idleCopies.Clear();
         GameContext.Find(_world)?.ForgetSound(this);
 
         if (destroyParent && parent.IsAlive() && !_world.IsShuttingDown)
