@@ -4,7 +4,7 @@ using Engine.TestSupport;
 
 namespace Game.Tests.Core.Sound;
 
-/// <summary>Played sounds reuse ended copies: overlaps still overlap, settings start fresh, a fight allocates nothing.</summary>
+/// <summary>Played sounds reuse ended copies, of any sound: overlaps still overlap, settings start fresh, a fight allocates nothing.</summary>
 public sealed class SoundCopyReuseTests
 {
     [Fact]
@@ -38,6 +38,16 @@ public sealed class SoundCopyReuseTests
 
         Assert.Equal(copies, Children(rig));
         Assert.Equal(3 + 10, rig.Device.PlayCountOf(rig.Device.LastPlayed!.Name));
+
+        // An ended copy of another sound plays this one's clip at this one's settings.
+        SoundManager.PlaySoundEffect("flame");
+        rig.Host.Step();
+        var flame = SoundManager.GetSound("flame")!;
+        Assert.Equal(copies, Children(rig));
+        Assert.StartsWith("flame", flame.source!.Clip!.Name, StringComparison.Ordinal);
+        Assert.Equal(1f, flame.source.Volume);
+        Assert.True(flame.source.Loop);
+        Assert.Equal(1f, rig.DeviceVolume(flame));
     }
 
     [Fact]

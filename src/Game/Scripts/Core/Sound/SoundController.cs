@@ -27,9 +27,6 @@ public sealed class SoundController : Behaviour
     /// <summary>Takes the copy back once its sound has ended (the sound manager's pool); without it the copy is destroyed.</summary>
     internal Action<SoundController>? Recycle { get; set; }
 
-    /// <summary>The template a pooled copy was made from.</summary>
-    internal SoundController? Template { get; set; }
-
     /// <summary>The caller's own end call, made after the manager's; the manager keeps it here rather than in a closure.</summary>
     internal Action<SoundController>? OwnerFinished { get; set; }
 

@@ -12,7 +12,7 @@ namespace _Game.Domains.Sound.Scripts;
 /// everything else uses the static calls, which reach the current world's instance and do nothing while there
 /// is none (or after its world has ended). Each play loads the key's item on first
 /// use, picks a variant, and plays a copy of it under the persistent "SoundParent" object until the sound ends.
-/// A copy whose sound has ended waits, inactive, for the next play of its variant, so a fight's shots make no new
+/// A copy whose sound has ended waits, inactive, for the next play of any sound, so a fight's shots make no new
 /// objects; overlapping plays of one variant each take a copy of their own. A copy handed to a caller (through the
 /// created or finished call) is destroyed at its end instead, as the caller may still hold it.
 /// </summary>
@@ -36,7 +36,7 @@ public sealed class SoundManager
     private readonly Dictionary<string, int> _stopCounts = new(StringComparer.Ordinal);
     private readonly Action<SoundController> _onCopyFinished;
     private readonly Action<SoundController> _recycle;
-    private readonly Dictionary<SoundController, Stack<SoundController>> _idleCopies = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<SoundController> _idleCopies = new();
     private SoundParent? _soundParent;
     private bool _isMusicOn;
     private bool _isSoundEffectsOn;
@@ -340,35 +340,34 @@ public sealed class SoundManager
         created?.Invoke(copy);
     }
 
-    /// <summary>An idle copy of the template set back to the template's settings, or a new one.</summary>
+    /// <summary>An idle copy (of any sound: copies differ only by their source's settings) set to the template's, or a new one.</summary>
     private SoundController TakeCopy(SoundController template)
     {
-        if (_idleCopies.TryGetValue(template, out var idle))
+        while (_idleCopies.Count > 0)
         {
-            while (idle.Count > 0)
+            var copy = _idleCopies.Pop();
+            if (!copy.IsAlive() || copy.SceneObject.IsDestroyed || !copy.source.IsAlive())
             {
-                var copy = idle.Pop();
-                if (!copy.IsAlive() || copy.SceneObject.IsDestroyed)
-                {
-                    continue;
-                }
-
-                if (copy.source.IsAlive() && template.source.IsAlive())
-                {
-                    copy.source!.Volume = template.source!.Volume;
-                    copy.source.Pitch = template.source.Pitch;
-                    copy.source.Loop = template.source.Loop;
-                    copy.source.Mute = false;
-                }
-
-                copy.SceneObject.SetActive(true);
-                return copy;
+                continue;
             }
+
+            if (template.source.IsAlive())
+            {
+                var from = template.source!;
+                var to = copy.source!;
+                to.Clip = from.Clip;
+                to.Volume = from.Volume;
+                to.Pitch = from.Pitch;
+                to.Loop = from.Loop;
+                to.Mute = false;
+            }
+
+            copy.SceneObject.SetActive(true);
+            return copy;
         }
 
         var made = _world.Instantiate(template, _soundParent!.Transform);
         made.Transform.LocalPosition = Vector3.Zero;
-        made.Template = template;
         return made;
     }
 
@@ -383,8 +382,7 @@ public sealed class SoundManager
     // Ended copies wait inactive under the parent; once the manager lets go (its parent gone) they are destroyed.
     private void Recycle(SoundController copy)
     {
-        var template = copy.Template;
-        if (template == null || !_soundParent.IsAlive() || copy.SceneObject.IsDestroyed)
+        if (!_soundParent.IsAlive() || copy.SceneObject.IsDestroyed || !copy.source.IsAlive())
         {
             copy.Recycle = null;
             _world.Destroy(copy.SceneObject);
@@ -392,13 +390,7 @@ public sealed class SoundManager
         }
 
         copy.SceneObject.SetActive(false);
-        if (!_idleCopies.TryGetValue(template, out var idle))
-        {
-            idle = new Stack<SoundController>();
-            _idleCopies[template] = idle;
-        }
-
-        idle.Push(copy);
+        _idleCopies.Push(copy);
     }
 
     /// <summary>A copy on its way to silence is leaving: a new request for its key may start a fresh one.</summary>
