@@ -72,6 +72,24 @@ public sealed class EnemyRagdollTests
         Assert.True(gun.SceneObject.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(1.25f)]
+    [InlineData(1.1f)]
+    public void A_shot_at_the_chest_on_every_layer_hurts_through_the_rifle_held_across_it(float height)
+    {
+        using var rig = RigWithGround();
+        rig.Spawner(EnemyRig.Config(), EnemyAt);
+        rig.Begin();
+        var enemy = Assert.Single(rig.Enemies());
+        var source = PlayerGun(rig);
+        var target = enemy.SceneObject.GetComponent<Engine.Models.ModelRoot>()!.FindPart(EnemyFactory.RiflePart)!.Position;
+        var from = new Vector3(target.X, height, 0f);
+        var shot = source.StartRoutine(source.Fire(from, new Vector3(target.X, height, EnemyAt.Z) - from, Layers.All, 30f, 0f));
+        Assert.True(rig.Host.RunUntil(() => shot.IsDone, 2f));
+        Assert.Equal(70, enemy.Health);
+        Assert.Null(EnemyRig.Part<EnemyRagdoll>(enemy).gun);
+    }
+
     [Fact]
     public void Limbs_carry_the_search_tag_only_once_the_step_begins_and_a_blast_then_throws_the_body()
     {
@@ -95,8 +113,6 @@ public sealed class EnemyRagdollTests
         step.Begin();
         rig.Host.Step(2);
         Assert.True(TargetColliders(enemy) >= 5, "the limbs did not take the search tag when the step began");
-        var gunTag = EnemyRig.Part<EnemyRagdoll>(enemy).gun!.SceneObject.Tag;
-        Assert.NotEqual(EnemyRagdoll.TargetTag, gunTag);
 
         var spine = EnemyRig.Part<EnemyRagdoll>(enemy).spine!;
         var before = spine.Transform.Position;

@@ -14,7 +14,8 @@ namespace _Game.Domains.Enemy.Scripts;
 /// part drawn under a joint falls with it, joined by limited ball joints; a ragdoll controller that frees them at
 /// death; and the rifle as a body of its own that drops from the hands. Bodies of a joint weigh at the joint (the
 /// physics keeps a body's weight at its origin), so a body struck by nothing would stand balanced on its legs: the
-/// fall starts with a small push backward on the next frame. The dropped rifle goes with the body.
+/// fall starts with a small push backward on the next frame. The rifle becomes a body only at death, drops from the
+/// hands and goes with the body.
 /// </summary>
 public sealed class EnemyRagdoll : Behaviour
 {
@@ -37,12 +38,15 @@ public sealed class EnemyRagdoll : Behaviour
     public IntVariable? health;
     public RagdollController? ragdollController;
     public Rigidbody? spine;
+
+    /// <summary>The dropped rifle's body, made at death.</summary>
     public Rigidbody? gun;
 
     private readonly List<Rigidbody> _parts = new();
     private bool _listening;
     private bool _ignoring;
     private bool _nudgePending;
+    private Transform? _rifle;
 
     public IReadOnlyList<Rigidbody> Parts => _parts;
 
@@ -99,7 +103,8 @@ public sealed class EnemyRagdoll : Behaviour
         body.ragdollController = controller;
         if (model.FindPart(EnemyFactory.RiflePart) is { } rifle)
         {
-            body.gun = AddGun(rifle, health);
+            body._rifle = rifle;
+            AddGunDrop(rifle, health);
         }
 
         return body;
@@ -143,16 +148,6 @@ public sealed class EnemyRagdoll : Behaviour
             _listening = true;
         }
 
-        if (gun != null)
-        {
-            // Held in the hands it overlaps the chest; it must not shove the body it falls from.
-            for (var i = 0; i < _parts.Count; i++)
-            {
-                World.Physics.IgnoreCollision(gun, _parts[i]);
-            }
-
-            _ignoring = true;
-        }
     }
 
     protected override void OnDestroyed()
@@ -179,29 +174,41 @@ public sealed class EnemyRagdoll : Behaviour
         }
     }
 
-    private static Rigidbody? AddGun(Transform rifle, IntVariable health)
+    private static void AddGunDrop(Transform rifle, IntVariable health)
     {
-        if (!MeshBounds(rifle, out var centre, out var size))
-        {
-            return null;
-        }
-
         var wasActive = rifle.SceneObject.ActiveSelf;
         rifle.SceneObject.SetActive(false);
-        var collider = rifle.SceneObject.AddComponent<BoxCollider>();
-        collider.Size = size;
-        collider.Center = centre;
-
-        // On the fallen layer from the start: shots, sight and the enemy's own bursts pass through the held gun.
-        rifle.SceneObject.Layer = RagdollController.KilledLayer;
-        var body = rifle.SceneObject.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.Mass = GunMass;
-        body.AngularDrag = AngularDrag;
         var drop = rifle.SceneObject.AddComponent<GunRigidbodyController>();
         drop.health = health;
         rifle.SceneObject.SetActive(wasActive);
-        return body;
+    }
+
+    // Only now does the rifle get a shape: held, it would stop the player's shots at the chest it lies across.
+    private void MakeGunBody()
+    {
+        if (_rifle == null || _rifle.SceneObject.IsDestroyed || !MeshBounds(_rifle, out var centre, out var size))
+        {
+            return;
+        }
+
+        // On the fallen layer: shots and sight pass through the dropped gun as through the body.
+        _rifle.SceneObject.Layer = RagdollController.KilledLayer;
+        var collider = _rifle.SceneObject.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = centre;
+        var body = _rifle.SceneObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = GunMass;
+        body.AngularDrag = AngularDrag;
+        gun = body;
+
+        // It starts inside the chest; it must not shove the body it falls from.
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            World.Physics.IgnoreCollision(body, _parts[i]);
+        }
+
+        _ignoring = true;
     }
 
     private Rigidbody AddBody(Transform joint, float mass)
@@ -237,5 +244,6 @@ public sealed class EnemyRagdoll : Behaviour
         health!.Changed -= OnHealthChanged;
         _listening = false;
         _nudgePending = true;
+        MakeGunBody();
     }
 }
