@@ -18,7 +18,7 @@ namespace Game.WindowFixtures;
 /// <summary>
 /// "enemies-fight", "enemies-patrol", "enemies-fallen": the game as shipped, put straight into a mission with the
 /// player standing at the first cover. Fight: the busiest early level with the alarm up, enemies in cover firing.
-/// Patrol: a stealth opening with a sentry walking its beat. Fallen: the fight, with one enemy shot dead.
+/// Patrol: a stealth opening with a sentry walking its beat. Fallen: the fight, with one enemy shot dead in the head, falling as a ragdoll.
 /// </summary>
 internal sealed class EnemyFixture : Behaviour
 {
@@ -93,10 +93,15 @@ internal sealed class EnemyFixture : Behaviour
                         from.Y = 0f;
                         var toward = from.LengthSquared() > 1e-4f ? Vector3.Normalize(from) : -Vector3.UnitZ;
                         var side = Vector3.Cross(Vector3.UnitY, toward);
-                        camera.Transform.Position = target + (toward * 8f) + (side * 1.5f) + new Vector3(0f, 2.2f, 0f);
+                        // Fallen: from higher up, so the body on the ground shows over the cover in front of it.
+                        var height = _kind == "fallen" ? 4.5f : 2.2f;
+                        camera.Transform.Position = target + (toward * 8f) + (side * 1.5f) + new Vector3(0f, height, 0f);
                         var look = target + new Vector3(0f, 1.1f, 0f);
                         camera.Transform.LookAt(look);
                         camera.LookAt?.Position = look;
+
+                        // Over the player's own cameras, which would otherwise stay live at the cover.
+                        camera.Priority = 1000;
                     }
                 }
 
@@ -106,7 +111,14 @@ internal sealed class EnemyFixture : Behaviour
                     World.FindAll(enemies);
                     if (enemies.Count > 0 && enemies[0].GetComponent<DamageReceiver>() is { } receiver)
                     {
-                        receiver.BulletHit(100000, true, enemies[0].Transform.Position + new Vector3(0f, 1.7f, 0f), Vector3.UnitZ, Vector3.UnitZ);
+                        // Shot in the head from the player's side, with the push the player's rifle gives the body it hits.
+                        var enemy = enemies[0];
+                        var shot = enemy.Transform.Position - (GameManager.Instance?.playerTransform?.Position ?? Vector3.Zero);
+                        shot.Y = 0f;
+                        shot = shot.LengthSquared() > 1e-4f ? Vector3.Normalize(shot) : Vector3.UnitZ;
+                        receiver.BulletHit(100000, true, enemy.Transform.Position + new Vector3(0f, 1.7f, 0f), -shot, shot);
+                        var head = enemy.GetComponent<Engine.Models.ModelRoot>()?.FindPart(EnemyFactory.HeadPart)?.SceneObject.GetComponent<Engine.Physics.Rigidbody>();
+                        head?.AddForce(shot * (EnemyTargetSystem.Instance?.Mission.hitPower.Value ?? 0));
                     }
 
                     _phase = 3;

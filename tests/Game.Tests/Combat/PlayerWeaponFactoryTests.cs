@@ -32,7 +32,7 @@ public sealed class PlayerWeaponFactoryTests
             Assert.Equal(model.type == WeaponType.Sniper, hitSource.canHitPiercingShot);
             Assert.Same(gun, hitSource.GunConfig);
             Assert.Same(factory.CriticalHitSystem, hitSource.criticalHitSystem);
-            Assert.True(hitSource.recoilX > 0f);
+            Assert.True(model.type == WeaponType.MachineGun ? hitSource.recoilX > 0f : hitSource.recoilX < 0f, model.key + ": a hand-held weapon kicks the view up, the mounted gun dips");
         }
     }
 

@@ -13,7 +13,8 @@ public sealed class LevelAllocationTests
     [Fact]
     public void The_tutorial_and_the_first_mission_allocate_nothing_per_frame_once_settled()
     {
-        using var game = GameFixture.InTutorial(new GameRootOptions { AudioDevice = new HeadlessAudioDevice() });
+        var audio = new HeadlessAudioDevice();
+        using var game = GameFixture.InTutorial(new GameRootOptions { AudioDevice = audio });
         var host = game.Host;
         var root = game.Root;
         var chapters = game.Chapters;
@@ -29,11 +30,13 @@ public sealed class LevelAllocationTests
         // does not end under the measurement (and enemies hold fire only while the player runs).
         Assert.True(host.RunUntil(() => root.Mission.characterState.Value == _Game.Domains.Player.Scripts.CharacterState.Cover, 10f), "the player did not reach cover");
 
-        // The mission's enemies fight: every shot plays a sound, and the sound manager makes a copy per sound it
-        // plays. With sound off the rest of the fight (sight, cover runs, bursts, tracers, impacts) is measured.
-        root.Shared.isSoundOn.Value = false;
+        // The mission's enemies fight with the sound on: every shot plays a sound on a copy the sound manager
+        // reuses, besides sight, cover runs, bursts, tracers and impacts.
+        Assert.True(root.Shared.isSoundOn.Value);
         host.RunFor(3f);
+        var plays = audio.PlayCount;
         Assert.Equal(0, SteadyFrame(host, root));
+        Assert.True(audio.PlayCount > plays, "no sound played while measured");
         Assert.True(root.Mission.isPlaying.Value, "the first mission ended while measured");
         Assert.NotNull(host.World.FindFirst<EnemyController>());
         Assert.True(EnemyShots(host) > 0, "the first mission's enemies never fired while measured");

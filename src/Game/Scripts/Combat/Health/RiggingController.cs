@@ -66,11 +66,14 @@ public sealed class RiggingController : Behaviour
         if (Constraint is { } constraint)
         {
             // The part turns so that its forward sits at the offset from the line to the target.
-            constraint.AimAxis = Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(MathUtil.FromEuler(offset)));
+            constraint.AimAxis = AimAxisFor(offset);
         }
 
         tween = World.Tweens.Number(_rigWeight, 1f, BlendDuration, SetWeights).SetLink(SceneObject);
     }
+
+    /// <summary>The aim axis that leaves the part's forward at <paramref name="offset"/> (Euler degrees) from the line to the target.</summary>
+    public static Vector3 AimAxisFor(Vector3 offset) => Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(MathUtil.FromEuler(offset)));
 
     public void FadeOut()
     {

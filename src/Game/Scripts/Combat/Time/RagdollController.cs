@@ -7,7 +7,8 @@ namespace _Game.Domains.Time.Scripts;
 
 /// <summary>
 /// Turns a dying character into physics bodies. Its limbs stay untagged (unreachable by shots and blasts) until the
-/// step it stands in begins, and fall as a ragdoll when its health reaches 0.
+/// step it stands in begins, and fall as a ragdoll when its health reaches 0. The colliders of a limb may sit on
+/// parts below the body's own object; they are tagged and moved to the fallen layer with it.
 /// </summary>
 public sealed class RagdollController : Behaviour
 {
@@ -21,6 +22,10 @@ public sealed class RagdollController : Behaviour
     public string tagToSearch = "Target";
 
     private readonly List<Rigidbody> _rigidbodies = new();
+    private readonly List<Collider> _colliders = new();
+
+    // Only what was untagged here is tagged again: a part that never carried the tag must not become a target.
+    private readonly List<SceneObject> _untagged = new();
     private LevelStep? _levelStep;
     private Ragdoll? _ragdoll;
     private bool _subscribed;
@@ -39,14 +44,16 @@ public sealed class RagdollController : Behaviour
 
         _ragdoll = GetComponent<Ragdoll>();
         SceneObject.GetComponentsInChildren(_rigidbodies, includeInactive: true);
+        SceneObject.GetComponentsInChildren(_colliders, includeInactive: true);
         foreach (var body in _rigidbodies)
         {
-            if (body.SceneObject.Tag == tagToSearch)
-            {
-                body.SceneObject.Tag = UntaggedTag;
-            }
-
+            Untag(body.SceneObject);
             body.IsKinematic = true;
+        }
+
+        foreach (var collider in _colliders)
+        {
+            Untag(collider.SceneObject);
         }
 
         _levelStep = SceneObject.GetComponentInParent<LevelStep>();
@@ -80,12 +87,23 @@ public sealed class RagdollController : Behaviour
             _levelStep.OnBegin -= OnStepBegin;
         }
 
-        foreach (var body in _rigidbodies)
+        foreach (var part in _untagged)
         {
-            if (body.SceneObject.Tag == UntaggedTag)
+            if (!part.IsDestroyed && part.Tag == UntaggedTag)
             {
-                body.SceneObject.Tag = tagToSearch;
+                part.Tag = tagToSearch;
             }
+        }
+
+        _untagged.Clear();
+    }
+
+    private void Untag(SceneObject part)
+    {
+        if (part.Tag == tagToSearch && !_untagged.Contains(part))
+        {
+            part.Tag = UntaggedTag;
+            _untagged.Add(part);
         }
     }
 
@@ -100,6 +118,14 @@ public sealed class RagdollController : Behaviour
         foreach (var body in _rigidbodies)
         {
             body.SceneObject.Layer = KilledLayer;
+        }
+
+        foreach (var collider in _colliders)
+        {
+            if (!collider.IsDestroyed)
+            {
+                collider.SceneObject.Layer = KilledLayer;
+            }
         }
 
         if (_ragdoll != null)

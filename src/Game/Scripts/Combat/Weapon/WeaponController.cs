@@ -61,13 +61,8 @@ public sealed class WeaponController : Behaviour
     private Action<CharacterState>? _onStateChanged;
 
     // The zoom and the reload run in the frame, so a shot cycle makes no tween.
-    private bool _zooming;
-    private float _zoomFrom;
-    private float _zoomTo;
-    private float _zoomElapsed;
-    private bool _reloading;
-    private float _reloadDuration;
-    private float _reloadElapsed;
+    private CameraZoom _zoom;
+    private ReloadTimer _reload;
 
     public WeaponModel? PrimaryWeaponModel => viewController?.PrimaryWeaponModel;
 
@@ -165,9 +160,7 @@ public sealed class WeaponController : Behaviour
         isReloading?.Value = true;
         var type = CurrentHitSource?.GunConfig?.weaponType ?? PrimaryWeaponModel?.type ?? WeaponType.Rifle;
         var duration = type == WeaponType.Rifle ? smgReloadDuration?.Value ?? 0f : sniperReloadDuration?.Value ?? 0f;
-        _reloading = true;
-        _reloadDuration = duration;
-        _reloadElapsed = 0f;
+        _reload.Start(duration);
         reloadPercentage?.Value = 0f;
         if (duration <= 0f)
         {
@@ -177,7 +170,7 @@ public sealed class WeaponController : Behaviour
 
     private void ReloadCompleted()
     {
-        _reloading = false;
+        _reload.Stop();
         SetFullMagazine();
         reloadPercentage?.Value = 0f;
 
@@ -193,26 +186,12 @@ public sealed class WeaponController : Behaviour
     protected override void OnUpdate()
     {
         var dt = World.Clock.DeltaTime;
-        if (_reloading)
+        if (_reload.Advance(dt, reloadPercentage))
         {
-            _reloadElapsed += dt;
-            if (_reloadElapsed >= _reloadDuration)
-            {
-                ReloadCompleted();
-            }
-            else
-            {
-                reloadPercentage?.Value = _reloadElapsed / _reloadDuration;
-            }
+            ReloadCompleted();
         }
 
-        if (_zooming && aimCamera != null)
-        {
-            _zoomElapsed += dt;
-            var t = Math.Clamp(_zoomElapsed / ZoomDuration, 0f, 1f);
-            aimCamera.FieldOfView = _zoomFrom + ((_zoomTo - _zoomFrom) * Eases.Evaluate(Ease.OutQuad, t));
-            _zooming = t < 1f;
-        }
+        _zoom.Update(aimCamera, dt);
 
         if (!float.IsNaN(_alarmAt) && World.Clock.Time + 1e-6f >= _alarmAt)
         {
@@ -273,10 +252,7 @@ public sealed class WeaponController : Behaviour
         var zoom = state is CharacterState.Idle or CharacterState.Aim
             ? model.type == WeaponType.Rifle ? RifleZoom : ScopeZoom
             : WideView;
-        _zooming = true;
-        _zoomFrom = aimCamera.FieldOfView;
-        _zoomTo = zoom;
-        _zoomElapsed = 0f;
+        _zoom.Start(aimCamera, zoom, ZoomDuration);
     }
 
     private Camera? FindMainCamera()

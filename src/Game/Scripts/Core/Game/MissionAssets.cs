@@ -140,6 +140,8 @@ public sealed class MissionAssets
 
     public FloatVariable sniperReloadDuration { get; } = new("sniperReloadDuration", 2f);
 
+    public FloatVariable machineGunReloadDuration { get; } = new("machineGunReloadDuration", 2.5f);
+
     public IntVariable basePlayerHealth { get; } = new("basePlayerHealth", 10);
 
     public IntVariable playerHealth { get; } = new("playerHealth", 10);

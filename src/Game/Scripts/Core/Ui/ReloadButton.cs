@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Shared.Scripts;
 using Engine.Objects;
@@ -137,8 +138,12 @@ public sealed class ReloadButton : Behaviour
             return;
         }
 
-        // On a machine gun the sub-step's gun reloads; until the mounted gun is in, there is nothing to reload there.
-        if (characterState?.Value != CharacterState.MachineGunIdle && PlayerController.Instance is { } player)
+        // On a machine gun the sub-step's gun reloads.
+        if (characterState?.Value == CharacterState.MachineGunIdle)
+        {
+            ChapterManager.Instance?.CurrentLevelController?.StepController?.CurrentStep?.CurrentSubStep?.MachineGun?.ReloadWeapon();
+        }
+        else if (PlayerController.Instance is { } player)
         {
             player.ReloadWeapon();
             player.weaponController?.ReloadWeapon();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using _Game.Domains.Bullet.Scripts;
 using _Game.Domains.Damage.Scripts;
+using _Game.Domains.Health.Scripts;
+using _Game.Domains.HitInfos.Scripts;
 using _Game.Domains.Navigation.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Weapon.Scripts;
@@ -72,6 +74,7 @@ public static class EnemyFactory
 
         var receiver = root.AddComponent<DamageReceiver>();
         receiver.health = new IntReference(health);
+        HitInfoController.AddTo(root, health);
 
         var agent = root.AddComponent<NavigationAgent>();
         agent.Speed = WalkSpeed;
@@ -156,6 +159,12 @@ public static class EnemyFactory
             rig.soldierAIController = ai;
             rig.aimState = swat.aimState;
             rig.health = health;
+            rig.riggingOffsetData = world.Resources.LoadDocument<RiggingOffsetData>(EnemyRiggingController.OffsetTablePath);
+        }
+
+        if (model != null)
+        {
+            EnemyRagdoll.Build(root, model, health);
         }
 
         var controller = root.AddComponent<EnemyController>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Domains.Damage.Scripts;
+using _Game.Domains.Destructible.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Sound.Scripts;
 using _Game.Domains.Weapon.Scripts;
@@ -25,6 +26,8 @@ public sealed class EnemyHitSource : Behaviour
     public const float TracerDuration = 0.05f;
     public const string HitSound = SoundKeys.Hit;
     public const string PlayerTag = "Player";
+    public const string DestructibleTag = PlayerHitSource.DestructibleTag;
+    public const float DestructibleForce = PlayerHitSource.DestructibleForce;
 
     public static readonly Color TracerColor = new(1f, 0.85f, 0.45f, 0.9f);
 
@@ -167,6 +170,11 @@ public sealed class EnemyHitSource : Behaviour
         {
             var hit = _hits[0];
             tracerTarget = hit.Point;
+            if (hit.SceneObject.CompareTag(DestructibleTag))
+            {
+                hit.SceneObject.GetComponentInParent<DestructibleController>()?.Hit(DestructibleForce, _direction, hit.Point);
+            }
+
             if (!hit.SceneObject.CompareTag(PlayerTag))
             {
                 SpawnImpact(gunConfig?.groundHitParticle, hit.Point, hit.Normal);

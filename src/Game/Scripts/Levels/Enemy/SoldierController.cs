@@ -1,5 +1,6 @@
 using _Game.Domains.Navigation.Scripts;
 using Engine.Animation;
+using Engine.Navigation;
 using Engine.Objects;
 using Engine.Shared;
 
@@ -7,7 +8,8 @@ namespace _Game.Domains.Enemy.Scripts;
 
 /// <summary>
 /// An enemy's state holder: every part of the enemy listens to its state changes. It stops the patrol as soon as
-/// the enemy leaves the unaware state and hands the walking speed to the animator.
+/// the enemy leaves the unaware state, hands the walking speed to the animator, and stops the animator at death so
+/// the ragdoll takes over.
 /// </summary>
 public sealed class SoldierController : Behaviour
 {
@@ -106,6 +108,14 @@ public sealed class SoldierController : Behaviour
         Enabled = false;
         StopAllRoutines();
         World.Tweens.Kill(Transform);
-        EnemyAnimator.Fall(animator);
+        if (GetComponent<EnemyRagdoll>() == null)
+        {
+            EnemyAnimator.Fall(animator);
+            return;
+        }
+
+        // The ragdoll owns the joints now: nothing may pose or move them, or the falling bodies would be snapped back.
+        animator?.Enabled = false;
+        GetComponent<NavigationAgent>()?.Enabled = false;
     }
 }

@@ -25,6 +25,14 @@ public sealed class CoverShooterSubStep : SubStep
         }
     }
 
+    public override void Begin()
+    {
+        base.Begin();
+        MachineGun?.Begin();
+    }
+
+    public override void Arrive() => MachineGun?.Active();
+
     public override bool IsDone()
     {
         for (var i = 0; i < _targets.Count; i++)
@@ -35,6 +43,7 @@ public sealed class CoverShooterSubStep : SubStep
             }
         }
 
+        MachineGun?.Passive();
         return true;
     }
 }

@@ -3,6 +3,7 @@ using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Game.Scripts;
+using _Game.Domains.MachineGun.Scripts;
 using _Game.Domains.Navigation.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Objects;
@@ -44,14 +45,14 @@ public static class LevelTemplateBuilder
             var subSteps = document.steps[s].subSteps;
             for (var u = 0; u < subSteps.Count; u++)
             {
-                BuildSubStep(world, stepObject, subSteps[u], environment, $"SubStep_{s + 1}_{u + 1}");
+                BuildSubStep(world, stepObject, subSteps[u], environment, mission, $"SubStep_{s + 1}_{u + 1}");
             }
         }
 
         return level;
     }
 
-    private static void BuildSubStep(World world, SceneObject stepObject, SubStepDocument doc, EnvironmentDocument environment, string name)
+    private static void BuildSubStep(World world, SceneObject stepObject, SubStepDocument doc, EnvironmentDocument environment, MissionAssets mission, string name)
     {
         var subObject = new SceneObject(world, name, stepObject.Transform);
         var subStep = subObject.AddComponent<CoverShooterSubStep>();
@@ -79,6 +80,12 @@ public static class LevelTemplateBuilder
 
         var coverPoint = new SceneObject(world, "Cover_" + doc.cover, pathObject.Transform);
         coverPoint.Transform.SetPositionAndRotation(cover?.position ?? Vector3.Zero, Yaw(cover?.facing ?? 0f));
+
+        if (cover != null && cover.machinegun)
+        {
+            var spot = Matrix4x4.CreateFromQuaternion(Yaw(cover.facing)) * Matrix4x4.CreateTranslation(cover.position);
+            MachineGunBuilder.Build(world, subObject.Transform, Vector3.Transform(EnvironmentSceneBuilder.MountedGunOffset, spot), Yaw(cover.facing), mission, doc.cover);
+        }
 
         var enemiesObject = new SceneObject(world, "Enemies", subObject.Transform);
         for (var e = 0; e < doc.enemies.Count; e++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.MachineGun.Scripts;
 using _Game.Domains.Navigation.Scripts;
 using Engine.Objects;
 
@@ -12,9 +13,15 @@ public abstract class SubStep : Behaviour
     public PointContainer? movementPoints;
     public bool shouldUseCutForStepCamera;
 
+    private MachineGunController? _machineGun;
+
     public event Action? OnBegin;
 
     public abstract List<ILevelTarget> Targets { get; set; }
+
+    /// <summary>The mounted gun under a machine-gun cover's sub-step; null at any other cover.</summary>
+    public MachineGunController? MachineGun =>
+        _machineGun.IsAlive() ? _machineGun : _machineGun = coverModel.isMachinegun ? GetComponentInChildren<MachineGunController>(includeInactive: true) : null;
 
     /// <summary>The cover spot: the last point of the path.</summary>
     public Transform? LastMovementPoint => movementPoints?.Last;
