@@ -519,6 +519,7 @@ public sealed class ContentCheck
 
         _environments.TryGetValue(document.environment, out var environment);
         LevelDocumentLoader.Validate(document, environment, _enemyKeys, path, _faults);
+        _Game.Domains.Support.Scripts.SupportSoldierLevels.CheckModels(LevelDocumentLoader.SupportModels(document), _world.Resources, path, _faults);
         if (environment == null)
         {
             return document;
