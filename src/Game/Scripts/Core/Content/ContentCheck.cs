@@ -581,6 +581,12 @@ public sealed class ContentCheck
             parts.Add("|");
         }
 
+        // A base defence is told apart by the enemy covers its waves take.
+        foreach (var cover in document.baseDefense?.enemyCovers ?? new List<_Game.Domains.BaseDefense.Scripts.BaseDefenseCoverDocument>())
+        {
+            parts.Add("w:" + cover.cover);
+        }
+
         return string.Join(",", parts);
     }
 

@@ -24,6 +24,9 @@ public sealed class LevelDocument
 
     /// <summary>Set for a base-defence level: its one sub-step holds out against the waves given here.</summary>
     public BaseDefenseDocument? baseDefense { get; set; }
+
+    /// <summary>Set for a level beside a moving train: the landscape row that scrolls past.</summary>
+    public _Game.Domains.Train.Scripts.TrainLevelDocument? train { get; set; }
 }
 
 /// <summary>A player spawn: position and facing yaw.</summary>

@@ -85,6 +85,7 @@ public static class LevelDocumentLoader
             errors.Add($"{path}: steps: a level needs at least one step.");
         }
 
+        _Game.Domains.Train.Scripts.TrainLevelDocument.Validate(document.train, path, errors);
         var defense = document.baseDefense;
         if (defense != null)
         {

@@ -34,6 +34,12 @@ public static class LevelTemplateBuilder
         spawn.Transform.SetPositionAndRotation(spawnPosition, Yaw(spawnFacing));
         level.playerSpawnPoint = spawn.Transform;
 
+        if (document.train is { } train)
+        {
+            var scenery = _Game.Domains.Train.Scripts.TrainSceneryBuilder.Build(world, root.Transform, train.pieceCount, train.speed);
+            scenery.Transform.Position = LevelDocumentLoader.ToVector(train.offset);
+        }
+
         var stepsObject = new SceneObject(world, "Steps", root.Transform);
         stepsObject.AddComponent<StepController>();
         for (var s = 0; s < document.steps.Count; s++)
