@@ -32,6 +32,9 @@ internal sealed class FixtureOptions
                    enemies-fight
                    enemies-patrol
                    enemies-fallen
+                   support-cover
+                   base-defense-wave
+                   train-moving
                  or environment:KEY[:COVER]
         """;
 

@@ -120,3 +120,23 @@ public sealed class BaseDefensePlaythroughTests : IClassFixture<ContentCopy>
         Assert.True(kills > 0);
     }
 }
+
+/// <summary>Support soldiers of a shipped step, in the running game.</summary>
+public sealed class SupportInLevelTests
+{
+    [Fact]
+    public void The_support_soldiers_of_a_shipped_step_run_to_their_covers_once_the_alarm_is_up()
+    {
+        // Normandy's eighth level has two allies in its first step.
+        using var game = GameFixture.InLevel(0, 7, new GameRootOptions { AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
+        var soldiers = new List<SupportSoldier>();
+        game.Host.World.FindAll(soldiers);
+        Assert.Equal(2, soldiers.Count);
+        game.Root.Mission.alarm.Value = true;
+        Assert.True(game.Host.RunUntil(() => soldiers.All(s => s.CurrentState == 3 || s.CurrentState == 4), 15f), "the allies did not reach their covers");
+        foreach (var soldier in soldiers)
+        {
+            Assert.True(System.Numerics.Vector3.Distance(soldier.Transform.Position, soldier.coverPoints!.List[0].Position) < 1f);
+        }
+    }
+}
