@@ -287,7 +287,7 @@ public sealed class BaseDefenseLevelController : LevelController
     private bool SpawnEnemy(BaseDefenseCoverInfo cover, BaseDefenseWaveInfo wave)
     {
         var key = coverEnemyPair.GetRandomSoldier(cover.coverDistance, Random);
-        var config = key == null ? null : FindConfig(key);
+        var config = key == null ? null : EnemySpawner.Find(key);
         var step = config?.GetStep();
         var parent = StepController?.CurrentStep?.CurrentSubStep?.Transform ?? Transform;
         var enemy = config == null || step == null ? null : EnemyFactory.Create(World, config, step, parent);
@@ -318,23 +318,4 @@ public sealed class BaseDefenseLevelController : LevelController
     }
 
     private static Engine.Services.IRandom? Random => EnemyTargetSystem.Instance?.Random;
-
-    private static EnemyConfig? FindConfig(string key)
-    {
-        var configs = GlobalBinder.Instance?.enemyConfigs;
-        if (configs == null)
-        {
-            return null;
-        }
-
-        for (var i = 0; i < configs.Count; i++)
-        {
-            if (configs[i].key == key)
-            {
-                return configs[i];
-            }
-        }
-
-        return null;
-    }
 }
