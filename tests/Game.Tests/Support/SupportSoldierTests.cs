@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Domains.Damage.Scripts;
+using _Game.Domains.Destructible.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Support.Scripts;
 using Game.Tests.Enemy;
@@ -107,6 +108,23 @@ public sealed class SupportSoldierTests
         Assert.True(soldier.hitSource!.ShotCount >= 3 * soldier.fireCount);
         Assert.Equal(100, enemy.Health);
         Assert.Same(enemy.Transform, soldier.CurrentTarget);
+    }
+
+    [Fact]
+    public void Its_bursts_break_a_crate_in_the_line_of_fire()
+    {
+        using var rig = new EnemyRig();
+        rig.Mission.alarm.Value = true;
+        rig.Spawner(EnemyRig.Config(step => step.coverInWaitDuration = 30f), EnemySpot);
+        // Halfway along the line from the soldier's cover to the enemy's body, at chest height.
+        var crate = PropFactory.Place(rig.World, PropKind.Crate, new Vector3(1.6f, 0.6f, 10f))!;
+        var spawner = rig.Support(Spawn, OneCover);
+        rig.Begin();
+        var destructible = crate.GetComponentInChildren<DestructibleController>()!;
+
+        Assert.True(rig.Host.RunUntil(() => destructible.IsBroken, 20f), "the bursts never broke the crate");
+        Assert.Equal(100, Assert.Single(rig.Enemies()).Health);
+        Assert.True(spawner.Soldier().hitSource!.ShotCount >= 1, "broken before the soldier fired");
     }
 
     [Fact]
