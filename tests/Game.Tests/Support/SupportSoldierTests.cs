@@ -45,6 +45,34 @@ public sealed class SupportSoldierTests
     }
 
     [Fact]
+    public void A_registered_soldier_draws_the_enemy_fire_and_is_hit_only_leaning_out_while_the_exposed_player_is_spared()
+    {
+        using var rig = new EnemyRig();
+        rig.Mission.alarm.Value = true;
+        rig.Mission.isPlaying.Value = true;
+        rig.Spawner(EnemyRig.Config(step => step.damage = 500), EnemySpot, new[] { new Vector3(1f, 0f, 19f) });
+        var spawner = rig.Support(Spawn, OneCover);
+        rig.Begin();
+        var soldier = spawner.Soldier();
+        // Exposed too, so only the registry keeps the enemy's shots off the player.
+        rig.Mission.characterState.Value = _Game.Domains.Player.Scripts.CharacterState.Aim;
+        var health = rig.PlayerHealth.Value;
+        var stateBeforeDeath = -1;
+        Assert.True(rig.Host.RunUntil(() =>
+        {
+            if (!soldier.IsDead)
+            {
+                stateBeforeDeath = soldier.CurrentState;
+            }
+
+            return soldier.IsDead;
+        }, 40f), "the enemy never killed the soldier");
+        Assert.Equal(4, stateBeforeDeath);
+        Assert.Equal(health, rig.PlayerHealth.Value);
+        Assert.True(soldier.GetComponent<_Game.Domains.Time.Scripts.RagdollController>()!.IsFallen, "it did not fall");
+    }
+
+    [Fact]
     public void A_step_begun_after_the_alarm_sends_the_soldier_straight_to_its_first_cover()
     {
         using var rig = new EnemyRig();
