@@ -137,7 +137,7 @@ internal sealed class SupportFixture : Behaviour
                 // From the outpost's left edge across the railway row, which slides toward the player's back.
                 var scenery = World.FindFirst<FloatingAreaController>();
                 var row = scenery != null ? scenery.Transform.Position : player;
-                return (new Vector3(-20f, 10f, player.Z - 12f), new Vector3(row.X + 4f, 0f, player.Z + 12f));
+                return (new Vector3(-34f, 16f, player.Z - 18f), new Vector3(row.X + 4f, 0f, player.Z + 8f));
             }
         }
     }
