@@ -139,4 +139,28 @@ public sealed class SupportInLevelTests
             Assert.True(System.Numerics.Vector3.Distance(soldier.Transform.Position, soldier.coverPoints!.List[0].Position) < 1f);
         }
     }
+
+    [Fact]
+    public void Support_soldiers_fighting_beside_the_player_allocate_nothing_per_frame()
+    {
+        using var game = GameFixture.InLevel(0, 7, new GameRootOptions { AudioDevice = new Engine.Audio.HeadlessAudioDevice() });
+        var (host, root) = (game.Host, game.Root);
+        Assert.True(host.RunUntil(() => root.Mission.characterState.Value == CharacterState.Cover, 15f), "the player did not reach cover");
+        root.Mission.alarm.Value = true;
+        // Sounds are copied per play by the sound manager; the fight itself is what is measured.
+        root.Shared.isSoundOn.Value = false;
+        var soldiers = new List<SupportSoldier>();
+        host.World.FindAll(soldiers);
+        Assert.True(host.RunUntil(() => soldiers.All(s => s.BurstCount > 0), 20f), "the allies never fired");
+
+        var bytes = Engine.TestSupport.SteadyStateAllocation.Measure(
+            () =>
+            {
+                host.Step();
+                root.CollectInterface();
+            },
+            frames: 300);
+        Assert.Equal(0, bytes);
+        Assert.True(soldiers.Sum(s => s.hitSource!.ShotCount) > 0);
+    }
 }
