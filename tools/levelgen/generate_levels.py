@@ -12,6 +12,10 @@ how early the tougher kinds appear. The player only ever moves forward: a level 
 rather than sending the player back to the first row. Levels of a chapter that would share most of their covers and
 enemy spots with an earlier one are drawn again. Each level is seeded by its chapter and index, so re-running gives
 the same files.
+Two levels of each chapter (BASE_DEFENSE) are base defences: one machine-gun cover held against numbered waves on the
+enemy covers it can see, with support soldiers on its row. From the third level on, some levels give the player
+allies at free covers of the first row. Chapters in TRAIN_CHAPTERS are fought beside a moving train: their levels
+carry the scrolling scenery row.
 """
 import json
 import math
