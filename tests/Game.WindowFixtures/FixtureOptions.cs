@@ -36,6 +36,9 @@ internal sealed class FixtureOptions
                    bullets-time
                    hud-grenades
                    grenade-flight
+                   support-cover
+                   base-defense-wave
+                   train-moving
                  or environment:KEY[:COVER]
         """;
 

@@ -78,6 +78,7 @@ public static class Program
         _ when HealthFixture.Matches(name) => context => HealthFixture.Start(context, name, owned),
         _ when EnemyFixture.Matches(name) => context => EnemyFixture.Start(context, name, owned),
         _ when BulletFixture.Matches(name) => context => BulletFixture.Start(context, name, owned),
+        _ when SupportFixture.Matches(name) => context => SupportFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
         _ when HudFixture.Matches(name) => context => HudFixture.Start(context, name, owned),
         _ when GrenadeFixture.Matches(name) => context => GrenadeFixture.Start(context, name, owned),

@@ -15,6 +15,7 @@ internal sealed class EnvWriter
     private readonly List<string> _patrols = new();
     private readonly List<(Vector3 Position, int Lane)> _coverPositions = new();
     private readonly List<Vector3> _reserved = new();
+    private readonly List<(Vector3 Position, float Facing, bool High, bool Right)> _enemyCoverSpots = new();
     private string _start = "";
 
     public EnvWriter(string key, string title)
@@ -46,6 +47,8 @@ internal sealed class EnvWriter
     public int PropCount => _props.Count;
 
     public IReadOnlyList<(Vector3 Position, int Lane)> CoverPositions => _coverPositions;
+
+    public IReadOnlyList<(Vector3 Position, float Facing, bool High, bool Right)> EnemyCoverSpots => _enemyCoverSpots;
 
     public void Walkable(float x0, float z0, float x1, float z1, float height = 0f) =>
         _walkable.Add($"{{ \"min\": [{F(x0)}, {F(z0)}], \"max\": [{F(x1)}, {F(z1)}], \"height\": {F(height)} }}");
@@ -131,6 +134,13 @@ internal sealed class EnvWriter
         _props.Add(sb.ToString());
     }
 
+    /// <summary>A destructible or hazardous prop by kind key; it brings its own model and behaviour.</summary>
+    public void Hazard(string kind, Vector3 position, float yaw, bool obstacle = false)
+    {
+        _props.Add($"{{ \"prop\": \"{kind}\", \"position\": {V(position)}, \"rotation\": {V(new Vector3(0f, yaw, 0f))}, \"obstacle\": {B(obstacle)} }}");
+        _reserved.Add(position);
+    }
+
     public void Cover(string id, int lane, Vector3 position, float facing, bool high, bool right, bool machinegun)
     {
         _covers.Add($"{{ \"id\": \"{id}\", \"position\": {V(position)}, \"facing\": {F(facing)}, \"high\": {B(high)}, \"right\": {B(right)}, \"machinegun\": {B(machinegun)}, \"lane\": {lane} }}");
@@ -155,6 +165,7 @@ internal sealed class EnvWriter
     public void EnemyCover(string id, int lane, Vector3 position, float facing, bool high, bool right = false, bool stand = false, bool run = true)
     {
         _enemyCovers.Add($"{{ \"id\": \"{id}\", \"position\": {V(position)}, \"facing\": {F(facing)}, \"high\": {B(high)}, \"lane\": {lane}, \"isRight\": {B(right)}, \"isStand\": {B(stand)}, \"isRun\": {B(run)} }}");
+        _enemyCoverSpots.Add((position, facing, high, right));
         _reserved.Add(position);
     }
 

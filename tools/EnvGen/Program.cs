@@ -60,7 +60,7 @@ public static class Program
 
         foreach (var make in worlds)
         {
-            yield return make();
+            yield return Hazards.Place(make());
         }
     }
 

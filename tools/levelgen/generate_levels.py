@@ -12,6 +12,10 @@ how early the tougher kinds appear. The player only ever moves forward: a level 
 rather than sending the player back to the first row. Levels of a chapter that would share most of their covers and
 enemy spots with an earlier one are drawn again. Each level is seeded by its chapter and index, so re-running gives
 the same files.
+Two levels of each chapter (BASE_DEFENSE) are base defences: one machine-gun cover held against numbered waves on the
+enemy covers it can see, with support soldiers on its row. From the third level on, some levels give the player
+allies at free covers of the first row. Chapters in TRAIN_CHAPTERS are fought beside a moving train: their levels
+carry the scrolling scenery row.
 """
 import json
 import math
@@ -32,6 +36,7 @@ CHAPTERS = {
     "loop": [
         ("river_bridge", "river_bridge", 3000, "ambience_chapter_4"),
         ("winter_city", "winter_city", 3500, "ambience_chapter_5"),
+        ("desert_train", "desert_outpost", 4000, "ambience_chapter_4"),
     ],
 }
 LEVELS = 12
@@ -49,7 +54,16 @@ PROFILES = {
                      "patrol": 0.3, "gasmask": 0, "officer": 3},
     "winter_city": {"steps": [3, 3, 4, 3, 4, 4, 5, 4, 5, 5, 5, 5], "stealth": {2, 5, 8, 11}, "sniper": {4, 10},
                     "patrol": 0.35, "gasmask": 0, "officer": 2},
+    "desert_train": {"steps": [2, 3, 3, 3, 4, 3, 4, 4, 4, 5, 5, 5], "stealth": {2, 8}, "sniper": {6},
+                     "patrol": 0.3, "gasmask": 0, "officer": 2},
 }
+# Per chapter, the levels (0-based) that are base defences; the others may get support soldiers from level 3 on.
+BASE_DEFENSE = {"normandy": {5, 10}, "french_village": {3, 9}, "ardennes": {5, 10}, "river_bridge": {4, 9},
+                "winter_city": {3, 8}, "desert_train": {4, 10}}
+SUPPORT_CHANCE = 0.35
+SUPPORT_MODEL = "models/soldier_support.json"
+# Chapters fought beside a moving train: the scenery row lies off the outpost's left flank, just above its sand.
+TRAIN_CHAPTERS = {"desert_train": {"pieceCount": 6, "speed": 12.0, "offset": [-58.0, 0.62, 0.0]}}
 TUTORIAL_PROFILE = {"steps": [1] * LEVELS, "stealth": {0}, "sniper": set(), "patrol": 0.0, "gasmask": 99, "officer": 99}
 # Two levels of a chapter sharing more than this part of their covers and enemy spots are near copies.
 MAX_LIKENESS = 0.55
@@ -204,6 +218,117 @@ def make_level(env, chapter_index, level_index, seed_base, profile):
     }
 
 
+def cover_distance(d):
+    return "Close" if d < 15 else ("Mid" if d < 30 else "Far")
+
+
+def add_support_soldiers(level, env, level_index, rng):
+    """Allied soldiers in the level's first step, at free player covers of the first cover's row."""
+    if level_index < 2 or rng.random() >= SUPPORT_CHANCE or "baseDefense" in level:
+        return
+    used = {u["cover"] for s in level["steps"] for u in s["subSteps"]}
+    sub = level["steps"][0]["subSteps"][0]
+    first = next(c for c in env["playerCovers"] if c["id"] == sub["cover"])
+    row = [c for c in env["playerCovers"] if c["id"] not in used and abs(c["position"][2] - first["position"][2]) < 4
+           and dist(c["position"], first["position"]) > 4]
+    row.sort(key=lambda c: dist(c["position"], first["position"]))
+    soldiers = []
+    for cover in row[: 1 + (level_index >= 6)]:
+        cp = cover["position"]
+        a = math.radians(cover["facing"])
+        spawn = [round(cp[0] - 4.0 * math.sin(a), 2), 0, round(cp[2] - 4.0 * math.cos(a), 2)]
+        if not inside(env, spawn):
+            spawn = cp
+        soldiers.append({"spawn": spawn, "covers": [cover["id"]], "model": SUPPORT_MODEL,
+                         "deadTimer": round(rng.uniform(4.0, 9.0), 1)})
+    if soldiers:
+        sub["supportSoldiers"] = soldiers
+
+
+def make_base_defense(env, chapter_index, level_index, seed_base, profile, earlier):
+    """One machine-gun cover held against numbered waves on the enemy covers it can see, allies on its row.
+    A chapter's base defences hold different guns where it has them, and never the same enemy covers."""
+    rng = random.Random(seed_base * 100 + level_index)
+    sight = SIGHT.get(env["key"], {})
+    held = [l["steps"][0]["subSteps"][0]["cover"] for l in earlier if "baseDefense" in l]
+    taken = [{c["cover"] for c in l["baseDefense"]["enemyCovers"]} for l in earlier if "baseDefense" in l]
+    guns = [c for c in env["playerCovers"] if c["machinegun"] and sight.get(c["id"])]
+    if not guns:
+        return None
+    cover = rng.choice([c for c in guns if c["id"] not in held] or guns)
+    cp = cover["position"]
+    visible = set(sight[cover["id"]])
+    enemy_covers = [c for c in env["enemyCovers"] if c["id"] in visible]
+    enemy_covers.sort(key=lambda c: dist(c["position"], cp) + rng.uniform(0, 10))
+    enemy_covers = enemy_covers[:6]
+    if {c["id"] for c in enemy_covers} in taken:
+        enemy_covers = enemy_covers[:5]
+    if len(enemy_covers) < 3:
+        return None
+    spots = env["enemySpots"]
+    defense_covers = []
+    for c in enemy_covers:
+        # The enemy comes from the nearest enemy spot behind its cover.
+        behind = [e for e in spots if e["position"][2] >= c["position"][2] - 1] or spots
+        spawn = min(behind, key=lambda e: dist(e["position"], c["position"]))["position"]
+        defense_covers.append({"cover": c["id"], "distance": cover_distance(dist(c["position"], cp)), "spawn": spawn})
+    row = [c for c in env["playerCovers"] if c["id"] != cover["id"] and abs(c["position"][2] - cp[2]) < 5]
+    row.sort(key=lambda c: dist(c["position"], cp))
+    support_covers = []
+    for c in row[:3]:
+        a = math.radians(c["facing"])
+        spawn = [round(c["position"][0] - 5.0 * math.sin(a), 2), 0, round(c["position"][2] - 5.0 * math.cos(a), 2)]
+        support_covers.append({"cover": c["id"], "distance": cover_distance(dist(c["position"], cp)),
+                               "spawn": spawn if inside(env, spawn) else c["position"]})
+    kinds = ["default_enemy"] + (["gasmask_enemy"] if level_index >= profile["gasmask"] else []) \
+        + (["officer_enemy"] if level_index >= profile["officer"] else [])
+    templates = [{"soldier": k, "distance": "Close, Mid, Far"} for k in kinds]
+    wave_count = 3 + (level_index >= 8)
+    waves = []
+    for n in range(1, wave_count + 1):
+        waves.append({
+            "waveNumber": n,
+            "enemyCount": 3 + n + level_index // 4,
+            "enemySpawnInterval": round(max(1.0, 3.0 - 0.3 * n), 2),
+            "coverTime": round(3.0 + 0.1 * level_index + 0.2 * chapter_index, 2),
+            "enemyHealth": 120 + 20 * n + 10 * level_index + 15 * chapter_index,
+            "enemyDamage": 10 + 2 * (n // 2) + chapter_index,
+            "supportSoldierCount": 1 + (n >= 2) if support_covers else 0,
+            "supportSoldierSpawnInterval": 3.0,
+        })
+    a = math.radians(cover["facing"])
+    spawn = [round(cp[0] - 3.0 * math.sin(a), 2), 0, round(cp[2] - 3.0 * math.cos(a), 2)]
+    centre = [sum(c["position"][i] for c in enemy_covers) / len(enemy_covers) for i in range(3)]
+    aim = rotate_to_local([centre[0] - cp[0], 0, centre[2] - cp[2]], cover["facing"])
+    aim[1] = 0.5
+    return {
+        "environment": env["key"],
+        "weaponToUse": "Rifle",
+        "suggestionWeapon": "MachineGun",
+        "playerSpawn": {"position": spawn if inside(env, spawn) else cp, "facing": cover["facing"]},
+        "onLevelInit": [],
+        "steps": [{"subSteps": [{
+            "cover": cover["id"], "path": [], "runSpeed": 4.5, "isCrunchWalk": False,
+            "cameraFollow": [0.35 if cover["right"] else -0.35, 2.6 if cover["high"] else 2.3, -6.0],
+            "cameraAim": aim, "farCameraOffset": [0, 0, 0], "cutToStepCamera": True, "enemies": [],
+        }]}],
+        "baseDefense": {
+            "betweenWaveWaitDuration": 4.0,
+            "waves": waves,
+            "enemyCovers": defense_covers,
+            "supportCovers": support_covers,
+            "enemyTemplates": templates,
+            "supportTemplates": [{"soldier": SUPPORT_MODEL, "distance": "Close, Mid, Far"}],
+        },
+    }
+
+
+def add_train(level, key):
+    """A level of a train chapter: the landscape row scrolling past."""
+    if key in TRAIN_CHAPTERS:
+        level["train"] = dict(TRAIN_CHAPTERS[key])
+
+
 def signature(level):
     return json.dumps([[(u["cover"], tuple(e["spawn"] for e in u["enemies"])) for u in s["subSteps"]] for s in level["steps"]])
 
@@ -255,6 +380,10 @@ def main():
                     if score <= MAX_LIKENESS:
                         break
                 level = best
+                if i in BASE_DEFENSE.get(key, set()):
+                    level = make_base_defense(env, chapter_index, i, seed * 1000, profile, made) or level
+                add_support_soldiers(level, env, i, random.Random(seed * 7919 + i))
+                add_train(level, key)
                 made.append(level)
                 path = f"levels/{key}/level_{i + 1:02d}.json"
                 with open(os.path.join(CONTENT, path), "w") as f:

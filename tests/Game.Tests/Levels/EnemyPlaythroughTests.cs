@@ -74,7 +74,7 @@ public sealed class EnemyPlaythroughTests
         Assert.True(host.RunUntil(() => mission.playerHealth.Value < health, 30f), "the exposed player was never hurt");
     }
 
-    private static EnemyController? NextTarget(LevelController level)
+    internal static EnemyController? NextTarget(LevelController level)
     {
         var step = level.StepController?.CurrentStep;
         var subStep = step?.CurrentSubStep;
@@ -96,6 +96,6 @@ public sealed class EnemyPlaythroughTests
         return null;
     }
 
-    private static Vector3 HeadOf(EnemyController enemy) =>
+    internal static Vector3 HeadOf(EnemyController enemy) =>
         enemy.viewReceiver?.headPoint?.Position ?? enemy.Transform.Position + new Vector3(0f, 1.7f, 0f);
 }

@@ -519,6 +519,7 @@ public sealed class ContentCheck
 
         _environments.TryGetValue(document.environment, out var environment);
         LevelDocumentLoader.Validate(document, environment, _enemyKeys, path, _faults);
+        _Game.Domains.Support.Scripts.SupportSoldierLevels.CheckModels(LevelDocumentLoader.SupportModels(document), _world.Resources, path, _faults);
         if (environment == null)
         {
             return document;
@@ -589,6 +590,12 @@ public sealed class ContentCheck
             }
 
             parts.Add("|");
+        }
+
+        // A base defence is told apart by the enemy covers its waves take.
+        foreach (var cover in document.baseDefense?.enemyCovers ?? new List<_Game.Domains.BaseDefense.Scripts.BaseDefenseCoverDocument>())
+        {
+            parts.Add("w:" + cover.cover);
         }
 
         return string.Join(",", parts);

@@ -47,7 +47,8 @@ public sealed class GameManager : Behaviour
     {
         SoundManager.PlaySoundEffect(SoundKeys.MissionStart);
 
-        // Clearing the enemy targeting registry joins here with the enemies.
+        // Support soldiers of an earlier mission are no longer targets.
+        _Game.Domains.Enemy.Scripts.EnemyTargetSystem.Instance?.ClearAllSoldiers();
         isPlaying?.Value = true;
         levelCompleteEvent?.Register(_onLevelCompleted!);
         var chapters = ChapterManager.Instance;

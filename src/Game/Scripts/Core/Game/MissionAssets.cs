@@ -86,6 +86,13 @@ public sealed class MissionAssets
 
     public BoolVariable isInterstitialOnGameStart { get; } = new("isInterstitialOnGameStart");
 
+    /// <summary>Base defence: the running wave (0-based) and the wave start and end, with the 1-based wave number.</summary>
+    public IntVariable waveIndex { get; } = new("waveIndex");
+
+    public IntEvent onWaveStartEvent { get; } = new() { Name = "onWaveStartEvent" };
+
+    public IntEvent onWaveEndEvent { get; } = new() { Name = "onWaveEndEvent" };
+
     // The player's fight: state, magazine, aim and look, health. Written by the player, weapon and damage systems,
     // read by the interface and the enemies.
     public CharacterStateVariable characterState { get; } = new("characterState", CharacterState.Idle);

@@ -48,7 +48,8 @@ public sealed class EnemySpawner : Behaviour
         return enemy;
     }
 
-    private static EnemyConfig? Find(string key)
+    /// <summary>The game's enemy kind of this key, or null.</summary>
+    public static EnemyConfig? Find(string key)
     {
         var configs = GlobalBinder.Instance?.enemyConfigs;
         if (configs == null)

@@ -26,7 +26,7 @@ public static class EnvironmentLoader
     private static readonly string[] FogFields = { "color", "start", "end" };
     private static readonly string[] SunFields = { "rotation", "color", "intensity" };
     private static readonly string[] RectFields = { "min", "max", "height" };
-    private static readonly string[] PropFields = { "model", "shape", "size", "scale", "color", "unlit", "position", "rotation", "collider", "static", "obstacle", "tag", "name" };
+    private static readonly string[] PropFields = { "prop", "model", "shape", "size", "scale", "color", "unlit", "position", "rotation", "collider", "static", "obstacle", "tag", "name" };
     private static readonly string[] StartFields = { "position", "facing" };
     private static readonly string[] CoverFields = { "id", "position", "facing", "high", "right", "machinegun", "lane" };
     private static readonly string[] EnemySpotFields = { "id", "position", "facing", "lane" };
@@ -370,6 +370,11 @@ public static class EnvironmentLoader
 
         var hasModel = f.Has(e, "model");
         var hasShape = f.Has(e, "shape");
+        if (f.Has(e, "prop"))
+        {
+            return ReadHazard(e, f, where, prop, hasModel || hasShape);
+        }
+
         if (hasModel == hasShape)
         {
             f.Fail(where, "a prop needs exactly one of \"model\" and \"shape\".");
@@ -422,6 +427,28 @@ public static class EnvironmentLoader
         prop.@static = f.Bool(e, "static", where, true);
         prop.obstacle = f.Bool(e, "obstacle", where, false);
         prop.tag = f.String(e, "tag", where, "Untagged");
+        return prop;
+    }
+
+    // A destructible or hazardous prop brings its own model and behaviour: only where it stands and its heading.
+    private static EnvironmentProp ReadHazard(JsonElement e, DocumentFields f, string where, EnvironmentProp prop, bool hasLook)
+    {
+        if (hasLook)
+        {
+            f.Fail(where, "a \"prop\" brings its own model: give no \"model\" or \"shape\" with it.");
+            return prop;
+        }
+
+        var key = f.String(e, "prop", where, null);
+        if (!f.Failed && !_Game.Domains.Destructible.Scripts.PropFactory.TryParseKind(key, out _))
+        {
+            f.Fail(where + ".prop", $"'{key}' is not a prop kind (fuel_barrel, toxic_barrel, crate, vehicle or jerrycan).");
+        }
+
+        prop.prop = key;
+        prop.position = f.Vector3(e, "position", where, null);
+        prop.rotation = f.Vector3(e, "rotation", where, Vector3.Zero);
+        prop.obstacle = f.Bool(e, "obstacle", where, false);
         return prop;
     }
 

@@ -4,12 +4,15 @@ using Engine.Rendering;
 namespace _Game.Domains.Environment.Scripts;
 
 /// <summary>
-/// One piece of scenery: either a composite model (<see cref="model"/>, a content path) or a primitive
+/// One piece of scenery: a destructible or hazardous prop (<see cref="prop"/>), a composite model (<see cref="model"/>, a content path) or a primitive
 /// (<see cref="shape"/> scaled to <see cref="size"/>, in <see cref="color"/>). An obstacle is kept off by walkers.
 /// </summary>
 public sealed class EnvironmentProp
 {
     public string? model { get; set; }
+
+    /// <summary>A destructible or hazardous prop by kind key ("fuel_barrel", "crate"...), built with its behaviour.</summary>
+    public string? prop { get; set; }
 
     public PrimitiveShape? shape { get; set; }
 

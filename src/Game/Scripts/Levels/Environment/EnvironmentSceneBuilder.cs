@@ -16,6 +16,7 @@ public static class EnvironmentSceneBuilder
 {
     public const string RootName = "Environment";
     public const string PropsName = "Props";
+    public const string HazardsName = "Hazards";
     public const string SunName = "Sun";
     public const string NavigationName = "Navigation";
     public const string PlayerStartName = "PlayerStart";
@@ -65,11 +66,14 @@ public static class EnvironmentSceneBuilder
         environment.Navigation = area;
 
         var props = new SceneObject(world, PropsName, root.Transform);
+        // Destructible and hazardous props move, break and burn: they sit apart from the static scenery.
+        var hazards = new SceneObject(world, HazardsName, root.Transform);
         var materials = new Dictionary<(Color, bool), Material>();
         for (var i = 0; i < doc.props.Count; i++)
         {
             var prop = doc.props[i];
-            var made = prop.model != null ? SpawnModel(world, prop, props.Transform) : MakeShape(world, prop, i, props.Transform, materials);
+            var made = prop.prop != null ? PlaceHazard(world, prop, hazards.Transform)
+                : prop.model != null ? SpawnModel(world, prop, props.Transform) : MakeShape(world, prop, i, props.Transform, materials);
             if (made != null && prop.obstacle && Footprint(made, prop, out var centre, out var size))
             {
                 area.AddObstacle(centre, size, prop.rotation.Y);
@@ -93,6 +97,11 @@ public static class EnvironmentSceneBuilder
             rendering.FogEnd = doc.fog.end;
         }
     }
+
+    private static SceneObject? PlaceHazard(World world, EnvironmentProp prop, Transform parent) =>
+        _Game.Domains.Destructible.Scripts.PropFactory.TryParseKind(prop.prop, out var kind)
+            ? _Game.Domains.Destructible.Scripts.PropFactory.Place(world, kind, prop.position, prop.rotation.Y, parent)
+            : null;
 
     private static SceneObject? SpawnModel(World world, EnvironmentProp prop, Transform parent)
     {

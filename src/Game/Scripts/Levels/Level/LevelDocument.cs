@@ -1,3 +1,6 @@
+using _Game.Domains.BaseDefense.Scripts;
+using _Game.Domains.Support.Scripts;
+
 namespace _Game.Domains.Level.Scripts;
 
 /// <summary>
@@ -18,6 +21,12 @@ public sealed class LevelDocument
     public List<LevelInitAction> onLevelInit { get; set; } = new();
 
     public List<LevelStepDocument> steps { get; set; } = new();
+
+    /// <summary>Set for a base-defence level: its one sub-step holds out against the waves given here.</summary>
+    public BaseDefenseDocument? baseDefense { get; set; }
+
+    /// <summary>Set for a level beside a moving train: the landscape row that scrolls past.</summary>
+    public _Game.Domains.Train.Scripts.TrainLevelDocument? train { get; set; }
 }
 
 /// <summary>A player spawn: position and facing yaw.</summary>
@@ -60,6 +69,9 @@ public sealed class SubStepDocument
 
     /// <summary>Practice targets to shoot, counted like the enemies.</summary>
     public List<PracticeTargetDocument> targets { get; set; } = new();
+
+    /// <summary>Allied soldiers who fight beside the player in this sub-step's step.</summary>
+    public List<SupportSoldierDocument> supportSoldiers { get; set; } = new();
 }
 
 /// <summary>A practice target: where it stands, its facing yaw, its health and its look ("Dummy" or "Board").</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
+using _Game.Domains.BaseDefense.Scripts;
 using _Game.Domains.Content.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Environment.Scripts;
+using _Game.Domains.Support.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Objects;
 
@@ -83,6 +85,17 @@ public static class LevelDocumentLoader
             errors.Add($"{path}: steps: a level needs at least one step.");
         }
 
+        _Game.Domains.Train.Scripts.TrainLevelDocument.Validate(document.train, path, errors);
+        var defense = document.baseDefense;
+        if (defense != null)
+        {
+            BaseDefenseLevels.Validate(defense, environment, enemyKeys, path, errors);
+            if (document.steps.Count != 1 || document.steps[0].subSteps.Count != 1)
+            {
+                errors.Add($"{path}: steps: a base-defence level holds one step with one sub-step.");
+            }
+        }
+
         for (var s = 0; s < document.steps.Count; s++)
         {
             var step = document.steps[s];
@@ -93,7 +106,9 @@ public static class LevelDocumentLoader
 
             for (var u = 0; u < step.subSteps.Count; u++)
             {
-                ValidateSubStep(step.subSteps[u], environment, enemyKeys, $"{path}: steps[{s}].subSteps[{u}]", errors);
+                var at = $"{path}: steps[{s}].subSteps[{u}]";
+                ValidateSubStep(step.subSteps[u], environment, enemyKeys, at, defense != null, errors);
+                SupportSoldierLevels.Validate(step.subSteps[u].supportSoldiers, environment, at, errors);
             }
         }
     }
@@ -105,6 +120,15 @@ public static class LevelDocumentLoader
         NotNull(document.environment, path, "environment", errors);
         NotNull(document.weaponToUse, path, "weaponToUse", errors);
         NotNull(document.suggestionWeapon, path, "suggestionWeapon", errors);
+        if (document.baseDefense is { } defense)
+        {
+            DocumentChecks.Entries(defense.waves, path, "baseDefense.waves", errors);
+            DocumentChecks.Entries(defense.enemyCovers, path, "baseDefense.enemyCovers", errors);
+            DocumentChecks.Entries(defense.supportCovers, path, "baseDefense.supportCovers", errors);
+            DocumentChecks.Entries(defense.enemyTemplates, path, "baseDefense.enemyTemplates", errors);
+            DocumentChecks.Entries(defense.supportTemplates, path, "baseDefense.supportTemplates", errors);
+        }
+
         DocumentChecks.Entries(document.onLevelInit, path, "onLevelInit", errors);
         if (DocumentChecks.Entries(document.steps, path, "steps", errors))
         {
@@ -141,6 +165,7 @@ public static class LevelDocumentLoader
                         }
                     }
 
+                    DocumentChecks.Entries(subStep.supportSoldiers, path, at + ".supportSoldiers", errors);
                     if (DocumentChecks.Entries(subStep.targets, path, at + ".targets", errors))
                     {
                         for (var t = 0; t < subStep.targets.Count; t++)
@@ -163,6 +188,30 @@ public static class LevelDocumentLoader
         }
     }
 
+    /// <summary>Every support soldier model the document names, with its field, for the file check.</summary>
+    public static IEnumerable<(string Field, string Model)> SupportModels(LevelDocument document)
+    {
+        for (var s = 0; s < document.steps.Count; s++)
+        {
+            for (var u = 0; u < document.steps[s].subSteps.Count; u++)
+            {
+                var soldiers = document.steps[s].subSteps[u].supportSoldiers;
+                for (var i = 0; i < soldiers.Count; i++)
+                {
+                    yield return ($"steps[{s}].subSteps[{u}].supportSoldiers[{i}].model", soldiers[i].model);
+                }
+            }
+        }
+
+        if (document.baseDefense != null)
+        {
+            foreach (var model in BaseDefenseLevels.Models(document.baseDefense))
+            {
+                yield return model;
+            }
+        }
+    }
+
     public static Vector3 ToVector(float[]? values) => values is { Length: 3 } ? new Vector3(values[0], values[1], values[2]) : Vector3.Zero;
 
     public static bool OnWalkableArea(EnvironmentDocument environment, Vector3 position)
@@ -178,7 +227,7 @@ public static class LevelDocumentLoader
         return false;
     }
 
-    private static void ValidateSubStep(SubStepDocument subStep, EnvironmentDocument? environment, ICollection<string> enemyKeys, string at, List<string> errors)
+    private static void ValidateSubStep(SubStepDocument subStep, EnvironmentDocument? environment, ICollection<string> enemyKeys, string at, bool waves, List<string> errors)
     {
         foreach (var (name, vector) in new[] { ("cameraFollow", subStep.cameraFollow), ("cameraAim", subStep.cameraAim), ("farCameraOffset", subStep.farCameraOffset) })
         {
@@ -218,7 +267,8 @@ public static class LevelDocumentLoader
             }
         }
 
-        if (subStep.enemies.Count == 0 && subStep.targets.Count == 0)
+        // A base-defence sub-step's enemies come in waves.
+        if (subStep.enemies.Count == 0 && subStep.targets.Count == 0 && !waves)
         {
             errors.Add($"{at}.enemies: a sub-step needs at least one enemy or practice target.");
         }

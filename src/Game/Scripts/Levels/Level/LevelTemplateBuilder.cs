@@ -1,10 +1,12 @@
 using System.Numerics;
+using _Game.Domains.BaseDefense.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.MachineGun.Scripts;
 using _Game.Domains.Navigation.Scripts;
+using _Game.Domains.Support.Scripts;
 using _Game.Domains.Weapon.Scripts;
 using Engine.Objects;
 
@@ -14,15 +16,12 @@ namespace _Game.Domains.Level.Scripts;
 public static class LevelTemplateBuilder
 {
     /// <summary>Builds under <paramref name="root"/> (a template or a scene object).</summary>
-    public static CoverShooterLevelController Fill(World world, SceneObject root, LevelDocument document, EnvironmentDocument environment, MissionAssets mission)
+    public static LevelController Fill(World world, SceneObject root, LevelDocument document, EnvironmentDocument environment, MissionAssets mission)
     {
         root.Tag = LevelController.LevelTag;
-        var level = root.AddComponent<CoverShooterLevelController>();
-        level.alarm = mission.alarm;
-        level.currentHeadshotCount = mission.currentHeadshotCount;
-        level.currentKillCount = mission.currentKillCount;
-        level.currentStepIndex = mission.currentStepIndex;
-        level.shouldBlockBulletTime = mission.shouldBlockBulletTime;
+        LevelController level = document.baseDefense != null
+            ? BaseDefenseLevels.AddController(world, root, document.baseDefense, environment, mission)
+            : AddCoverShooter(root, mission);
         level.WeaponToUse = Enum.TryParse<WeaponType>(document.weaponToUse, out var weapon) ? weapon : WeaponType.Rifle;
         level.SuggestionWeapon = Enum.TryParse<WeaponType>(document.suggestionWeapon, out var suggestion) ? suggestion : WeaponType.Rifle;
         foreach (var action in document.onLevelInit)
@@ -36,6 +35,12 @@ public static class LevelTemplateBuilder
         spawn.Transform.SetPositionAndRotation(spawnPosition, Yaw(spawnFacing));
         level.playerSpawnPoint = spawn.Transform;
 
+        if (document.train is { } train)
+        {
+            var scenery = _Game.Domains.Train.Scripts.TrainSceneryBuilder.Build(world, root.Transform, train.pieceCount, train.speed);
+            scenery.Transform.Position = LevelDocumentLoader.ToVector(train.offset);
+        }
+
         var stepsObject = new SceneObject(world, "Steps", root.Transform);
         stepsObject.AddComponent<StepController>();
         for (var s = 0; s < document.steps.Count; s++)
@@ -45,17 +50,28 @@ public static class LevelTemplateBuilder
             var subSteps = document.steps[s].subSteps;
             for (var u = 0; u < subSteps.Count; u++)
             {
-                BuildSubStep(world, stepObject, subSteps[u], environment, mission, $"SubStep_{s + 1}_{u + 1}");
+                BuildSubStep(world, stepObject, subSteps[u], environment, mission, $"SubStep_{s + 1}_{u + 1}", document.baseDefense != null);
             }
         }
 
         return level;
     }
 
-    private static void BuildSubStep(World world, SceneObject stepObject, SubStepDocument doc, EnvironmentDocument environment, MissionAssets mission, string name)
+    private static CoverShooterLevelController AddCoverShooter(SceneObject root, MissionAssets mission)
+    {
+        var level = root.AddComponent<CoverShooterLevelController>();
+        level.alarm = mission.alarm;
+        level.currentHeadshotCount = mission.currentHeadshotCount;
+        level.currentKillCount = mission.currentKillCount;
+        level.currentStepIndex = mission.currentStepIndex;
+        level.shouldBlockBulletTime = mission.shouldBlockBulletTime;
+        return level;
+    }
+
+    private static void BuildSubStep(World world, SceneObject stepObject, SubStepDocument doc, EnvironmentDocument environment, MissionAssets mission, string name, bool waves)
     {
         var subObject = new SceneObject(world, name, stepObject.Transform);
-        var subStep = subObject.AddComponent<CoverShooterSubStep>();
+        SubStep subStep = waves ? subObject.AddComponent<BaseDefenseSubStep>() : subObject.AddComponent<CoverShooterSubStep>();
         var cover = environment.FindCover(doc.cover);
         subStep.coverModel = new CoverModel
         {
@@ -87,6 +103,7 @@ public static class LevelTemplateBuilder
             MachineGunBuilder.Build(world, subObject.Transform, Vector3.Transform(EnvironmentSceneBuilder.MountedGunOffset, spot), Yaw(cover.facing), mission, doc.cover);
         }
 
+        SupportSoldierLevels.Build(world, subObject, doc.supportSoldiers, environment);
         var enemiesObject = new SceneObject(world, "Enemies", subObject.Transform);
         for (var e = 0; e < doc.enemies.Count; e++)
         {
