@@ -29,6 +29,9 @@ internal sealed class FixtureOptions
                    hit-numbers
                    bullet-upsell
                    Explosion
+                   enemies-fight
+                   enemies-patrol
+                   enemies-fallen
                  or environment:KEY[:COVER]
         """;
 

@@ -75,6 +75,7 @@ public static class Program
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
         _ when ResultFixture.Matches(name) => context => ResultFixture.Start(context, name, owned),
         _ when HealthFixture.Matches(name) => context => HealthFixture.Start(context, name, owned),
+        _ when EnemyFixture.Matches(name) => context => EnemyFixture.Start(context, name, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
         _ when HudFixture.Matches(name) => context => HudFixture.Start(context, name, owned),
         _ => null,

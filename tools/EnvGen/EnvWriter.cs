@@ -148,16 +148,24 @@ internal sealed class EnvWriter
         _reserved.Add(position);
     }
 
-    public void EnemyCover(string id, int lane, Vector3 position, float facing, bool high)
+    /// <summary>
+    /// An enemy cover: <paramref name="right"/> leans out on the right, <paramref name="stand"/> shoots standing
+    /// (beside a high wall), <paramref name="run"/> runs there.
+    /// </summary>
+    public void EnemyCover(string id, int lane, Vector3 position, float facing, bool high, bool right = false, bool stand = false, bool run = true)
     {
-        _enemyCovers.Add($"{{ \"id\": \"{id}\", \"position\": {V(position)}, \"facing\": {F(facing)}, \"high\": {B(high)}, \"lane\": {lane} }}");
+        _enemyCovers.Add($"{{ \"id\": \"{id}\", \"position\": {V(position)}, \"facing\": {F(facing)}, \"high\": {B(high)}, \"lane\": {lane}, \"isRight\": {B(right)}, \"isStand\": {B(stand)}, \"isRun\": {B(run)} }}");
         _reserved.Add(position);
     }
 
-    public void Patrol(string id, params Vector3[] points)
+    /// <summary>A beat of two points is walked back and forth; a longer route once, pausing at each corner.</summary>
+    public void Patrol(string id, params Vector3[] points) =>
+        Patrol(id, loop: points.Length == 2, beginDelay: 0.5f, wait: points.Length == 2 ? 2f : 1f, points);
+
+    public void Patrol(string id, bool loop, float beginDelay, float wait, params Vector3[] points)
     {
         var sb = new StringBuilder();
-        sb.Append($"{{ \"id\": \"{id}\", \"points\": [");
+        sb.Append($"{{ \"id\": \"{id}\", \"loop\": {B(loop)}, \"beginDelay\": {F(beginDelay)}, \"wait\": {F(wait)}, \"points\": [");
         for (var i = 0; i < points.Length; i++)
         {
             sb.Append(i == 0 ? "" : ", ").Append(V(points[i]));

@@ -122,7 +122,8 @@ internal static class Kit
         var spot = P(x, z);
         var side = right ? 0.25f - (length * 0.5f) : (length * 0.5f) - 0.25f;
         w.Box(color, new Vector3(length, height, 0.5f), Offset(spot, facing, 0.75f, side, height * 0.5f), facing, tag: "Cover");
-        w.EnemyCover(id, lane, spot, facing, high: true);
+        // The wall stands to one side of the spot: the enemy shoots standing past its open end.
+        w.EnemyCover(id, lane, spot, facing, high: true, right, stand: true);
     }
 
     public delegate void EnemyCoverMaker(EnvWriter w, string id, int lane, Vector3 spot, float facing);

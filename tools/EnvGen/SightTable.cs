@@ -7,7 +7,7 @@ using Engine.Diagnostics;
 namespace EnvGen;
 
 /// <summary>
-/// Writes tools/levelgen/sight.json: per environment and player cover, the enemy spots in sight, as the cover
+/// Writes tools/levelgen/sight.json: per environment and player cover, the enemy spots and enemy covers in sight, as the cover
 /// sight rule computes them over the built scene. The level generator places enemies only on those.
 /// </summary>
 public static class SightTable
@@ -27,7 +27,9 @@ public static class SightTable
             {
                 sb.Append(firstCover ? "\n" : ",\n").Append("  ").Append(JsonSerializer.Serialize(cover.id)).Append(": [");
                 firstCover = false;
+                // Enemy spots ("E…") and then the enemy covers ("EC…") the player can shoot at from this cover.
                 var ids = scene.EnemySpotsInSight(cover);
+                ids.AddRange(scene.EnemyCoversInSight(cover));
                 for (var i = 0; i < ids.Count; i++)
                 {
                     sb.Append(i == 0 ? "\n" : ",\n").Append("   ").Append(JsonSerializer.Serialize(ids[i]));

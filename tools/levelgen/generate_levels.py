@@ -6,8 +6,12 @@ Enemies are placed only on spots the cover can shoot at: sight.json holds, per e
 spots in sight, written by `dotnet run --project tools/EnvGen -- --sight` (the environment's cover sight rule over
 the built scene); the content check (--check-content) holds every shipped sub-step to the live rule, so a stale
 table shows there.
-Levels rise in difficulty within a chapter: more steps, more enemies per cover, tougher enemy kinds, shorter cover
-time. Each level is seeded by its chapter and index, so re-running gives the same files.
+Each chapter has its own profile (PROFILES): how many steps each of its levels has, which levels open in stealth
+(the alarm down, unaware enemies walking their patrol routes), which are sniper levels, how often enemies patrol and
+how early the tougher kinds appear. The player only ever moves forward: a level ends when the covers ahead run out
+rather than sending the player back to the first row. Levels of a chapter that would share most of their covers and
+enemy spots with an earlier one are drawn again. Each level is seeded by its chapter and index, so re-running gives
+the same files.
 """
 import json
 import math
@@ -31,6 +35,24 @@ CHAPTERS = {
     ],
 }
 LEVELS = 12
+
+# Per chapter: steps per level, stealth openings, sniper levels, patrol chance, first level with gas-mask troops and
+# with officers.
+PROFILES = {
+    "normandy": {"steps": [2, 2, 3, 3, 3, 4, 3, 4, 4, 4, 5, 5], "stealth": {2, 6}, "sniper": {3, 8},
+                 "patrol": 0.2, "gasmask": 3, "officer": 6},
+    "french_village": {"steps": [2, 3, 2, 3, 3, 4, 3, 4, 4, 5, 4, 5], "stealth": {0, 1, 4, 5, 8, 10}, "sniper": {6, 11},
+                       "patrol": 0.6, "gasmask": 2, "officer": 5},
+    "ardennes": {"steps": [3, 2, 3, 4, 3, 4, 4, 3, 5, 4, 5, 5], "stealth": {1, 3, 6, 9}, "sniper": {2, 7, 10},
+                 "patrol": 0.45, "gasmask": 1, "officer": 4},
+    "river_bridge": {"steps": [2, 3, 3, 3, 4, 3, 4, 4, 5, 4, 5, 5], "stealth": {4, 9}, "sniper": {1, 3, 5, 7, 9, 11},
+                     "patrol": 0.3, "gasmask": 0, "officer": 3},
+    "winter_city": {"steps": [3, 3, 4, 3, 4, 4, 5, 4, 5, 5, 5, 5], "stealth": {2, 5, 8, 11}, "sniper": {4, 10},
+                    "patrol": 0.35, "gasmask": 0, "officer": 2},
+}
+TUTORIAL_PROFILE = {"steps": [1] * LEVELS, "stealth": {0}, "sniper": set(), "patrol": 0.0, "gasmask": 99, "officer": 99}
+# Two levels of a chapter sharing more than this part of their covers and enemy spots are near copies.
+MAX_LIKENESS = 0.55
 with open(os.path.join(os.path.dirname(os.path.abspath(__file__)), "sight.json")) as _f:
     SIGHT = json.load(_f)
 
@@ -58,34 +80,40 @@ def inside(env, p):
     return any(r["min"][0] <= p[0] <= r["max"][0] and r["min"][1] <= p[2] <= r["max"][1] for r in env["walkable"])
 
 
-def kinds_for(level_index, rng):
+def kinds_for(profile, level_index, rng):
     kinds = ["default_enemy"]
-    if level_index >= 3:
+    if level_index >= profile["gasmask"]:
         kinds.append("gasmask_enemy")
-    if level_index >= 6:
+    if level_index >= profile["officer"]:
         kinds.append("officer_enemy")
     return rng.choice(kinds)
 
 
-def make_level(env, chapter_index, level_index, seed_base):
+def make_level(env, chapter_index, level_index, seed_base, profile):
     rng = random.Random(seed_base * 100 + level_index)
     covers = sorted(env["playerCovers"], key=lambda c: c["position"][2])
     lanes = sorted({c["lane"] for c in covers})
-    step_count = 2 if level_index < 4 else (3 if level_index < 9 else 4)
-    rows = sorted({round(c["position"][2]) for c in covers})
+    step_count = profile["steps"][level_index]
+    stealth = level_index in profile["stealth"]
+    sniper = level_index in profile["sniper"]
     used_spawns = set()
     lane = rng.choice(lanes)
     current = env["playerStart"]["position"]
     steps = []
     first_cover = None
     last_z = -1e9
+    rows = sorted({round(c["position"][2]) for c in covers})
     for s in range(step_count):
-        sub_count = 1 if (level_index < 2 or rng.random() < 0.4) else 2
+        used_covers = set()
+        # Two covers in one step only while enough rows lie ahead for the steps still to come.
+        rows_ahead = len([z for z in rows if z > last_z + 0.5])
+        sub_count = 1 if (level_index < 2 or rng.random() < 0.4 or rows_ahead <= step_count - s) else 2
         subs = []
         for u in range(sub_count):
+            # Only forward: once the covers ahead run out the level ends there.
             ahead = [c for c in covers if c["position"][2] > last_z + 0.5]
             if not ahead:
-                ahead = covers
+                break
             if rng.random() < 0.35:
                 lane = rng.choice(lanes)
             in_lane = [c for c in ahead if c["lane"] == lane] or ahead
@@ -102,17 +130,37 @@ def make_level(env, chapter_index, level_index, seed_base):
             current = cp
 
             enemy_count = min(3, 1 + (level_index + s + u) // 4 + (1 if rng.random() < 0.3 else 0))
+            if sniper:
+                # Sniper fights are few and far: the farthest spots in sight, one or two at a time.
+                enemy_count = min(enemy_count, 2)
             visible = set(SIGHT.get(env["key"], {}).get(cover["id"], []))
             spots = [e for e in env["enemySpots"] if e["id"] in visible]
-            spots.sort(key=lambda e: abs(e["position"][0] - cp[0]) + 0.3 * (e["position"][2] - cp[2]) + rng.uniform(0, 8))
+            if sniper:
+                spots.sort(key=lambda e: -dist(e["position"], cp) + rng.uniform(0, 6))
+            else:
+                spots.sort(key=lambda e: abs(e["position"][0] - cp[0]) + 0.3 * (e["position"][2] - cp[2]) + rng.uniform(0, 8))
             chosen = [e for e in spots if e["id"] not in used_spawns][:enemy_count] or spots[:enemy_count]
             enemies = []
             for e in chosen:
                 used_spawns.add(e["id"])
-                ecs = sorted(env["enemyCovers"], key=lambda c: dist(c["position"], e["position"]))[: 1 + (level_index >= 5)]
-                placement = {"config": kinds_for(level_index, rng), "spawn": e["id"], "covers": [c["id"] for c in ecs]}
+                # Each enemy of a step holds covers of its own: two never crowd one spot.
+                # ...and covers the player can hit it from when it leans out (the sight table lists them too).
+                free = ([c for c in env["enemyCovers"] if c["id"] not in used_covers and c["id"] in visible]
+                        or [c for c in env["enemyCovers"] if c["id"] in visible]
+                        or [c for c in env["enemyCovers"] if c["id"] not in used_covers] or env["enemyCovers"])
+                ecs = sorted(free, key=lambda c: dist(c["position"], e["position"]))[: 1 + (level_index >= 5)]
+                used_covers.update(c["id"] for c in ecs)
+                placement = {"config": kinds_for(profile, level_index, rng), "spawn": e["id"], "covers": [c["id"] for c in ecs]}
                 routes = env.get("patrolRoutes", [])
-                if routes and level_index % 3 == 1 and not any("patrol" in p for p in enemies):
+                # Patrols matter only while the alarm is down: in a stealth opening, and at most one per cover.
+                if routes and stealth and s == 0 and rng.random() < profile["patrol"] + 0.3 and not any("patrol" in p for p in enemies):
+                    near = min(routes, key=lambda r: min(dist(p, e["position"]) for p in r["points"]))
+                    placement["patrol"] = near["id"]
+                    if rng.random() < 0.4:
+                        placement["patrolWait"] = round(rng.uniform(0.5, 3.0), 1)
+                        placement["patrolBeginDelay"] = round(rng.uniform(0.0, 2.0), 1)
+                elif routes and not stealth and s == 0 and u == 0 and rng.random() < profile["patrol"] * 0.5 and not any("patrol" in p for p in enemies):
+                    # A sentry caught walking when the fight starts: the alarm stops it at once.
                     near = min(routes, key=lambda r: min(dist(p, e["position"]) for p in r["points"]))
                     placement["patrol"] = near["id"]
                 enemies.append(placement)
@@ -137,6 +185,8 @@ def make_level(env, chapter_index, level_index, seed_base):
             if s == step_count - 1 and u == sub_count - 1 and level_index >= 8:
                 sub["farCameraOffset"] = [1.2, 3.2, -5.5]
             subs.append(sub)
+        if not subs:
+            break
         steps.append({"subSteps": subs})
 
     fp = first_cover["position"]
@@ -146,16 +196,35 @@ def make_level(env, chapter_index, level_index, seed_base):
     weapons = ["Rifle", "Rifle", "Sniper", "Rifle", "MachineGun", "Sniper"]
     return {
         "environment": env["key"],
-        "weaponToUse": "Sniper" if level_index % 4 == 3 else "Rifle",
+        "weaponToUse": "Sniper" if sniper else "Rifle",
         "suggestionWeapon": weapons[(chapter_index + level_index) % len(weapons)],
         "playerSpawn": {"position": spawn, "facing": first_cover["facing"]},
-        "onLevelInit": [{"action": "setAlarm", "value": level_index % 3 != 2}],
+        "onLevelInit": [{"action": "setAlarm", "value": not stealth}],
         "steps": steps,
     }
 
 
 def signature(level):
     return json.dumps([[(u["cover"], tuple(e["spawn"] for e in u["enemies"])) for u in s["subSteps"]] for s in level["steps"]])
+
+
+def places(level):
+    """The covers and enemy spots a level uses."""
+    used = set()
+    for s in level["steps"]:
+        for u in s["subSteps"]:
+            used.add("c:" + u["cover"])
+            used.update("e:" + e["spawn"] for e in u["enemies"])
+    return used
+
+
+def likeness(a, b):
+    pa, pb = places(a), places(b)
+    return len(pa & pb) / max(1, len(pa | pb))
+
+
+def sub_steps(level):
+    return sum(len(s["subSteps"]) for s in level["steps"])
 
 
 def main():
@@ -170,15 +239,23 @@ def main():
                 continue
             folder = os.path.join(CONTENT, "levels", key)
             os.makedirs(folder, exist_ok=True)
-            seen = set()
+            profile = PROFILES[key]
+            made = []
             levels = []
             for i in range(LEVELS):
-                attempt = 0
-                level = make_level(env, chapter_index, i, seed * 1000 + attempt)
-                while signature(level) in seen and attempt < 50:
-                    attempt += 1
-                    level = make_level(env, chapter_index, i, seed * 1000 + attempt * 37)
-                seen.add(signature(level))
+                # The least like the chapter's earlier levels of up to 60 draws, stopping at the first that is unlike.
+                best, best_score = None, 2.0
+                for attempt in range(60):
+                    level = make_level(env, chapter_index, i, seed * 1000 + attempt * 37, profile)
+                    score = max([likeness(level, m) for m in made] or [0.0])
+                    if signature(level) in {signature(m) for m in made}:
+                        score = 2.0
+                    if score < best_score:
+                        best, best_score = level, score
+                    if score <= MAX_LIKENESS:
+                        break
+                level = best
+                made.append(level)
                 path = f"levels/{key}/level_{i + 1:02d}.json"
                 with open(os.path.join(CONTENT, path), "w") as f:
                     json.dump(level, f, indent=1)
@@ -202,10 +279,12 @@ def main():
     tutorial_env = load_env("training_camp")
     if tutorial_env is not None:
         os.makedirs(os.path.join(CONTENT, "levels", "tutorial"), exist_ok=True)
-        level = make_level(tutorial_env, 0, 0, 7)
+        level = make_level(tutorial_env, 0, 0, 7, TUTORIAL_PROFILE)
         level["steps"] = level["steps"][:1]
         level["onLevelInit"] = [{"action": "setAlarm", "value": False}]
-        # Practice targets downrange of the first cover, in clear sight past the covers ahead.
+        # The first lesson is shooting, not being shot at: practice targets only, downrange of the first cover, in
+        # clear sight past the covers ahead.
+        level["steps"][0]["subSteps"][0]["enemies"] = []
         level["steps"][0]["subSteps"][0]["targets"] = [
             {"position": [-2.5, 0, 18], "facing": 180, "health": 60, "look": "Dummy"},
             {"position": [1.0, 0, 21], "facing": 180, "health": 40, "look": "Board"},

@@ -25,14 +25,32 @@ public sealed class LevelAllocationTests
         MissionStartTests.PlayLevel(host, chapters.CurrentLevelController!);
         Assert.True(host.RunUntil(() => !chapters.IsTutorial && root.Mission.isPlaying.Value, 30f), "the first mission did not follow the tutorial");
 
-        // Held on its first run: a cover with nobody left to fight would end the mission under the measurement.
-        Assert.True(host.RunUntil(() => root.Mission.characterState.Value == _Game.Domains.Player.Scripts.CharacterState.Running, 5f), "the player did not set off");
-        _Game.Domains.Player.Scripts.PlayerController.Instance!.movementController!.Enabled = false;
+        // The player runs to the first cover and stays there: its enemies are alive and fighting, so the mission
+        // does not end under the measurement (and enemies hold fire only while the player runs).
+        Assert.True(host.RunUntil(() => root.Mission.characterState.Value == _Game.Domains.Player.Scripts.CharacterState.Cover, 10f), "the player did not reach cover");
+
+        // The mission's enemies fight: every shot plays a sound, and the sound manager makes a copy per sound it
+        // plays. With sound off the rest of the fight (sight, cover runs, bursts, tracers, impacts) is measured.
+        root.Shared.isSoundOn.Value = false;
         host.RunFor(3f);
         Assert.Equal(0, SteadyFrame(host, root));
         Assert.True(root.Mission.isPlaying.Value, "the first mission ended while measured");
-        Assert.NotNull(host.World.FindFirst<EnemyPlacement>()!.StandIn);
+        Assert.NotNull(host.World.FindFirst<EnemyController>());
+        Assert.True(EnemyShots(host) > 0, "the first mission's enemies never fired while measured");
         Assert.NotEqual(0, root.CollectInterface().Count);
+    }
+
+    private static int EnemyShots(HeadlessHost host)
+    {
+        var guns = new List<EnemyHitSource>();
+        host.World.FindAll(guns);
+        var shots = 0;
+        foreach (var gun in guns)
+        {
+            shots += gun.ShotCount;
+        }
+
+        return shots;
     }
 
     /// <summary>As the window runs it: the frame, then the interface it draws.</summary>

@@ -63,34 +63,6 @@ public sealed class MissionPlaythroughTests
         Assert.All(level.SceneObject.GetComponentsInChildren<PracticeTarget>(), target => Assert.False(target.IsDead));
     }
 
-    // One aim from cover: down on the button, steer the finger until the view rests on the target (at least the aim
-    // pose long), lift.
-    private static void AimAndFire(HeadlessHost host, MissionAssets mission, Vector2 button, PracticeTarget target)
-    {
-        var aimCamera = GameManager.Instance!.aimCamera!;
-        var aimPoint = target.GetComponentInChildren<Collider>()!.Transform.Position;
-        var finger = button;
-        host.TouchDown(finger);
-        host.Step();
-        Assert.Equal(CharacterState.Aim, mission.characterState.Value);
-        for (var frame = 0; frame < 600; frame++)
-        {
-            var view = aimCamera.State;
-            var forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
-            var wanted = Vector3.Normalize(aimPoint - view.Position);
-            var yawError = LookAroundController.SignedYaw(new Vector3(forward.X, 0f, forward.Z), new Vector3(wanted.X, 0f, wanted.Z));
-            var pitchError = (MathF.Asin(wanted.Y) - MathF.Asin(forward.Y)) * 180f / MathF.PI;
-            if (frame >= 24 && MathF.Abs(yawError) < 0.25f && MathF.Abs(pitchError) < 0.25f)
-            {
-                break;
-            }
-
-            finger += new Vector2(Math.Clamp(yawError * 6f, -10f, 10f), Math.Clamp(pitchError * 6f, -10f, 10f));
-            host.TouchMove(finger);
-            host.Step();
-        }
-
-        host.TouchUp(finger);
-        host.Step();
-    }
+    private static void AimAndFire(HeadlessHost host, MissionAssets mission, Vector2 button, PracticeTarget target) =>
+        ScriptedFinger.AimAndFire(host, button, target.GetComponentInChildren<Collider>()!.Transform.Position, () => Assert.Equal(CharacterState.Aim, mission.characterState.Value));
 }

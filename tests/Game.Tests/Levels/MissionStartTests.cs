@@ -1,12 +1,14 @@
 using System.Numerics;
 using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Chapter.Scripts;
+using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Environment.Scripts;
 using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Login.Scripts;
 using Engine.Hosting;
+using Engine.Objects;
 using Engine.Services;
 
 namespace Game.Tests.Levels;
@@ -45,11 +47,11 @@ public sealed class MissionStartTests
                 Assert.Equal(spot.position, subStep.LastMovementPoint.Position);
                 Assert.Equal(spot.high, subStep.coverModel.isHigh);
                 Assert.Equal(spot.right, subStep.coverModel.isRight);
-                Assert.NotEmpty(subStep.SceneObject.GetComponentsInChildren<EnemyPlacement>());
+                Assert.NotEmpty(subStep.SceneObject.GetComponentsInChildren<EnemySpawner>());
             }
         }
 
-        Assert.NotNull(host.World.FindFirst<EnemyPlacement>()!.StandIn);
+        Assert.NotNull(host.World.FindFirst<EnemyController>());
     }
 
     [Fact]
@@ -68,7 +70,7 @@ public sealed class MissionStartTests
         Assert.True(host.RunUntil(() => root.Music.LastPlayedMusic?.key == _Game.Domains.Sound.Scripts.SoundKeys.MenuMusic, 5f), "the menu music did not start");
     }
 
-    /// <summary>Walks the player to each sub-step's last point in turn, bringing down its practice targets, until the level is done.</summary>
+    /// <summary>Walks the player to each sub-step's last point in turn, shooting its enemies and practice targets down, until the level is done.</summary>
     internal static void PlayLevel(HeadlessHost host, LevelController level)
     {
         var player = GameManager.Instance!.playerTransform!;
@@ -76,6 +78,14 @@ public sealed class MissionStartTests
         {
             var subStep = level.StepController!.CurrentStep!.CurrentSubStep!;
             player.Position = subStep.LastMovementPoint!.Position;
+            host.RunFor(0.35f);
+            foreach (var target in subStep.Targets)
+            {
+                if (target is Component enemy && enemy.IsAttached && enemy.SceneObject.GetComponent<DamageReceiver>() is { } receiver)
+                {
+                    receiver.BulletHit(100000, false, enemy.Transform.Position, Vector3.UnitZ, -Vector3.UnitZ);
+                }
+            }
 
             // The practice targets a sub-step waits for are shot down as the player would.
             foreach (var target in subStep.SceneObject.GetComponentsInChildren<_Game.Domains.Damage.Scripts.PracticeTarget>())
@@ -83,7 +93,7 @@ public sealed class MissionStartTests
                 target.GetComponent<_Game.Domains.Damage.Scripts.DamageReceiver>()!.BulletHit(1000, false, target.Transform.Position, Vector3.UnitY, Vector3.UnitZ);
             }
 
-            host.RunFor(0.7f);
+            host.RunFor(0.35f);
         }
 
         Assert.True(level.IsFinished);

@@ -85,6 +85,7 @@ public sealed class GameRoot : IDisposable
         Soldiers.SetCatalog(SoldierDocumentLoader.LoadBuiltIn(world.Resources));
         EnemyConfigs = EnemyConfigLoader.LoadBuiltIn(world.Resources);
         AbTest.enemyConfigs = EnemyConfigs;
+        context.EnemyTargets = new EnemyTargetSystem(services.Random, Mission);
         ChapterConfig = options.ChapterConfig ?? ChapterConfigLoader.LoadOrEmpty(world.Resources, ChapterConfig.DefaultPath);
         Icons = GameIcons.Load(world.Resources);
     }

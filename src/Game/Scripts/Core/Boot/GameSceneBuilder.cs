@@ -57,7 +57,7 @@ public static class GameSceneBuilder
         var player = manager.playerTransform?.SceneObject.GetComponent<PlayerController>();
         if (player != null && manager.aimCamera != null)
         {
-            var soldier = player.SceneObject.GetComponentInChildren<SoldierController>(includeInactive: true);
+            var soldier = player.SceneObject.GetComponentInChildren<_Game.Domains.Soldier.Scripts.SoldierController>(includeInactive: true);
             HealthSceneBuilder.BuildPlayer(scene, root.Mission, player, soldier, manager.aimCamera);
         }
 

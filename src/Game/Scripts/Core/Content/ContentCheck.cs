@@ -154,7 +154,46 @@ public sealed class ContentCheck
         }
 
         // The built-in difficulty document is what every offline player gets: it must fit the shipped kinds.
-        EnemyDifficultyLoader.Parse((string)Ruvex.Find("S_ENEMY_CONFIG").Default, "built-in S_ENEMY_CONFIG", _faults, configs);
+        var table = EnemyDifficultyLoader.Parse((string)Ruvex.Find("S_ENEMY_CONFIG").Default, "built-in S_ENEMY_CONFIG", _faults, configs);
+        CheckEnemyTable(configs, table);
+    }
+
+    // The start-up overwrites these four fields from the table, so the file must already say what is played.
+    private void CheckEnemyTable(List<EnemyConfig> configs, EnemyDifficultyData? table)
+    {
+        if (table == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < configs.Count; i++)
+        {
+            foreach (var entry in table.EnemyDifficultyList)
+            {
+                if (entry.Key != configs[i].key)
+                {
+                    continue;
+                }
+
+                foreach (var level in entry.Difficulty)
+                {
+                    var s = level.Level - 1;
+                    if (s < 0 || s >= configs[i].difficultyStep.Count)
+                    {
+                        continue;
+                    }
+
+                    var step = configs[i].difficultyStep[s];
+                    var at = $"[{i}].difficultyStep[{s}]";
+                    if (step.baseHealth != level.BaseHealth || step.damage != level.Damage
+                        || MathF.Abs(step.coverOffWaitDuration - level.CoverOffWaitDuration) > 1e-4f
+                        || MathF.Abs(step.coverInWaitDuration - level.CoverInWaitDuration) > 1e-4f)
+                    {
+                        Fault(EnemyConfigLoader.DefaultPath, at, $"health {step.baseHealth}, damage {step.damage}, waits {step.coverOffWaitDuration}/{step.coverInWaitDuration} differ from the built-in S_ENEMY_CONFIG ({level.BaseHealth}, {level.Damage}, {level.CoverOffWaitDuration}/{level.CoverInWaitDuration}), which overwrites them at start-up.");
+                    }
+                }
+            }
+        }
     }
 
     private void CheckModels()

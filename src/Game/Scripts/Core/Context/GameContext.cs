@@ -91,6 +91,9 @@ public sealed class GameContext : IDisposable
 
     public StepInfoView? StepInfo { get; set; }
 
+    /// <summary>Whom enemies shoot at; set by the root.</summary>
+    public _Game.Domains.Enemy.Scripts.EnemyTargetSystem? EnemyTargets { get; set; }
+
     /// <summary>Lets go of a sound manager that released itself (its parent was destroyed).</summary>
     internal void ForgetSound(SoundManager manager)
     {

@@ -65,13 +65,90 @@ public static class EnemyConfigLoader
             }
 
             DocumentChecks.DropNulls(config.difficultyStep);
+            if (config.difficultyStep.Count == 0)
+            {
+                // A kind without steps has no health or model to give; it is left out rather than spawned empty.
+                errors.Add($"{path}: [{i}].difficultyStep: no steps; the kind '{config.key}' is left out.");
+                configs[i] = null!;
+                continue;
+            }
+
             if (config.difficultyStep.Count != StepCount)
             {
                 errors.Add($"{path}: [{i}].difficultyStep: {config.difficultyStep.Count} steps, {StepCount} expected.");
             }
+
+            for (var s = 0; s < config.difficultyStep.Count; s++)
+            {
+                CheckStep(config.difficultyStep[s], $"{path}: [{i}].difficultyStep[{s}]", errors);
+            }
         }
 
         DocumentChecks.DropNulls(configs);
+        AttachModelSettings(resources, configs, path, errors);
         return configs;
+    }
+
+    private static void AttachModelSettings(ResourceStore resources, List<EnemyConfig> configs, string path, List<string> errors)
+    {
+        var table = EnemyModelSettings.LoadTable(resources, EnemyModelSettings.DefaultPath, errors);
+        var missing = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < configs.Count; i++)
+        {
+            var steps = configs[i].difficultyStep;
+            for (var s = 0; s < steps.Count; s++)
+            {
+                var model = steps[s].resourcesPath;
+                if (table.TryGetValue(model, out var settings))
+                {
+                    steps[s].modelSettings = settings;
+                }
+                else if (!string.IsNullOrWhiteSpace(model) && missing.Add(model))
+                {
+                    errors.Add($"{path}: [{i}].difficultyStep[{s}].resourcesPath: '{model}' has no entry in {EnemyModelSettings.DefaultPath}; it fights with the default sight.");
+                }
+            }
+        }
+    }
+
+    /// <summary>Values a fight cannot run on: each is named with its step.</summary>
+    private static void CheckStep(EnemyConfig.Step step, string at, List<string> errors)
+    {
+        if (step.baseHealth <= 0)
+        {
+            errors.Add($"{at}.baseHealth: {step.baseHealth} must be positive.");
+        }
+
+        if (step.damage < 0)
+        {
+            errors.Add($"{at}.damage: {step.damage} is negative.");
+        }
+
+        if (step.fireCount < 0)
+        {
+            errors.Add($"{at}.fireCount: {step.fireCount} is negative.");
+        }
+
+        Seconds(step.sprayAngle, "sprayAngle", "degrees");
+        Seconds(step.fireInterval, "fireInterval", "seconds");
+        Seconds(step.coverOffWaitDuration, "coverOffWaitDuration", "seconds");
+        Seconds(step.coverInWaitDuration, "coverInWaitDuration", "seconds");
+        if (step.coverSwapShootLimit < -1 || step.coverSwapShootLimit == 0)
+        {
+            errors.Add($"{at}.coverSwapShootLimit: {step.coverSwapShootLimit} must be -1 (never) or 1 or more bursts.");
+        }
+
+        if (string.IsNullOrWhiteSpace(step.resourcesPath))
+        {
+            errors.Add($"{at}.resourcesPath: missing; the step has no model to spawn.");
+        }
+
+        void Seconds(float value, string field, string unit)
+        {
+            if (!(value >= 0f && float.IsFinite(value)))
+            {
+                errors.Add($"{at}.{field}: {value} must be 0 or more {unit}.");
+            }
+        }
     }
 }

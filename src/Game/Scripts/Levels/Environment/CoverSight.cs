@@ -47,24 +47,61 @@ public static class CoverSight
     {
         results.Clear();
         var eye = FiringPoint(cover);
-        var (sin, cos) = MathF.SinCos(cover.facing * MathF.PI / 180f);
-        var forward = new Vector3(sin, 0f, cos);
         foreach (var enemy in doc.enemySpots)
         {
-            var flat = enemy.position - cover.position;
-            flat.Y = 0f;
-            var range = flat.Length();
-            if (range < minRange || range > maxRange || Vector3.Dot(flat, forward) <= 0f)
-            {
-                continue;
-            }
-
-            if (IsClear(physics, eye, Chest(enemy.position)))
+            if (IsAheadInRange(cover, enemy.position, minRange, maxRange) && IsClear(physics, eye, Chest(enemy.position)))
             {
                 results.Add(enemy);
             }
         }
 
         return results.Count;
+    }
+
+    /// <summary>Where an enemy's head shows when it shoots from a cover: over a low one, or stepped out past a high one.</summary>
+    public const float EnemyHeadHeight = 1.6f;
+
+    public const float EnemyLeanOut = 0.8f;
+
+    public static Vector3 EnemyFiringHead(EnemyCoverSpot cover)
+    {
+        var head = cover.position + new Vector3(0f, EnemyHeadHeight, 0f);
+        if (!cover.high)
+        {
+            return head;
+        }
+
+        var (sin, cos) = MathF.SinCos(cover.facing * MathF.PI / 180f);
+        var right = new Vector3(cos, 0f, -sin);
+        return head + (right * (cover.isRight ? EnemyLeanOut : -EnemyLeanOut));
+    }
+
+    /// <summary>
+    /// The enemy covers ahead of a player cover, between the ranges, from which an enemy's head shows to the player
+    /// when it leans out to shoot, into <paramref name="results"/> (cleared first); gives how many.
+    /// </summary>
+    public static int EnemyCoversInSight(PhysicsWorld physics, EnvironmentDocument doc, PlayerCoverSpot cover, float minRange, float maxRange, List<EnemyCoverSpot> results)
+    {
+        results.Clear();
+        var eye = FiringPoint(cover);
+        foreach (var enemy in doc.enemyCovers)
+        {
+            if (IsAheadInRange(cover, enemy.position, minRange, maxRange) && IsClear(physics, eye, EnemyFiringHead(enemy)))
+            {
+                results.Add(enemy);
+            }
+        }
+
+        return results.Count;
+    }
+
+    /// <summary>In front of the cover, between the ranges on the ground.</summary>
+    private static bool IsAheadInRange(PlayerCoverSpot cover, Vector3 position, float minRange, float maxRange)
+    {
+        var (sin, cos) = MathF.SinCos(cover.facing * MathF.PI / 180f);
+        var flat = position - cover.position;
+        flat.Y = 0f;
+        var range = flat.Length();
+        return range >= minRange && range <= maxRange && Vector3.Dot(flat, new Vector3(sin, 0f, cos)) > 0f;
     }
 }

@@ -62,5 +62,19 @@ public sealed class CoverSightScene : IDisposable
         return ids;
     }
 
+    /// <summary>The ids of the enemy covers whose shooting enemy the player can hit from the cover, in document order.</summary>
+    public List<string> EnemyCoversInSight(PlayerCoverSpot cover)
+    {
+        var seen = new List<EnemyCoverSpot>();
+        CoverSight.EnemyCoversInSight(_host.World.Physics, Document, cover, MinRange, MaxRange, seen);
+        var ids = new List<string>(seen.Count);
+        foreach (var spot in seen)
+        {
+            ids.Add(spot.id);
+        }
+
+        return ids;
+    }
+
     public void Dispose() => _host.Dispose();
 }

@@ -30,8 +30,8 @@ public static class EnvironmentLoader
     private static readonly string[] StartFields = { "position", "facing" };
     private static readonly string[] CoverFields = { "id", "position", "facing", "high", "right", "machinegun", "lane" };
     private static readonly string[] EnemySpotFields = { "id", "position", "facing", "lane" };
-    private static readonly string[] EnemyCoverFields = { "id", "position", "facing", "high", "lane" };
-    private static readonly string[] PatrolFields = { "id", "points" };
+    private static readonly string[] EnemyCoverFields = { "id", "position", "facing", "high", "lane", "isRight", "isStand", "isRun" };
+    private static readonly string[] PatrolFields = { "id", "points", "loop", "beginDelay", "wait" };
 
     /// <summary>The content path of an environment's document.</summary>
     public static string PathOf(string key) => Folder + "/" + key + ".json";
@@ -247,6 +247,9 @@ public static class EnvironmentLoader
             spot.position = f.Vector3(e, "position", where, null);
             spot.facing = f.Number(e, "facing", where, null);
             spot.high = f.Bool(e, "high", where, false);
+            spot.isRight = f.Bool(e, "isRight", where, false);
+            spot.isStand = f.Bool(e, "isStand", where, false);
+            spot.isRun = f.Bool(e, "isRun", where, true);
             spot.lane = f.Integer(e, "lane", where, 0);
             Add(doc.enemyCovers, spot, where, f);
             CheckOnGround(doc, spot.position, where + ".position", f);
@@ -262,6 +265,19 @@ public static class EnvironmentLoader
             }
 
             var route = new PatrolRoute { id = f.String(e, "id", where, null) };
+            route.loop = f.Bool(e, "loop", where, false);
+            route.beginDelay = f.Number(e, "beginDelay", where, 0f);
+            route.wait = f.Number(e, "wait", where, 0f);
+            if (!f.Failed && route.beginDelay < 0f)
+            {
+                f.Fail(where + ".beginDelay", $"{route.beginDelay} must be 0 or more seconds.");
+            }
+
+            if (!f.Failed && route.wait < 0f)
+            {
+                f.Fail(where + ".wait", $"{route.wait} must be 0 or more seconds.");
+            }
+
             var point = 0;
             foreach (var p in f.Array(e, "points", where, required: true))
             {

@@ -74,7 +74,10 @@ public sealed class PracticeTargetDocument
     public string look { get; set; } = "Dummy";
 }
 
-/// <summary>An enemy: its configuration key, spawn spot, cover spots and patrol route.</summary>
+/// <summary>
+/// An enemy: its configuration key, spawn spot, cover spots and patrol route; the route's loop, begin delay and
+/// wait at each point may be set for this enemy, else the route's own hold.
+/// </summary>
 public sealed class EnemyPlacementDocument
 {
     public string config { get; set; } = "";
@@ -84,4 +87,10 @@ public sealed class EnemyPlacementDocument
     public List<string> covers { get; set; } = new();
 
     public string? patrol { get; set; }
+
+    public bool? patrolLoop { get; set; }
+
+    public float? patrolBeginDelay { get; set; }
+
+    public float? patrolWait { get; set; }
 }

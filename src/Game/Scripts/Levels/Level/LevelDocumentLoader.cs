@@ -279,6 +279,22 @@ public static class LevelDocumentLoader
             {
                 errors.Add($"{where}.patrol: '{enemy.patrol}' is not a patrol route of '{environment.key}'.");
             }
+
+            if (enemy.patrol == null && (enemy.patrolLoop != null || enemy.patrolBeginDelay != null || enemy.patrolWait != null))
+            {
+                errors.Add($"{where}.patrol: patrol settings are given but no patrol route.");
+            }
+
+            CheckSeconds(enemy.patrolBeginDelay, where + ".patrolBeginDelay", errors);
+            CheckSeconds(enemy.patrolWait, where + ".patrolWait", errors);
+        }
+    }
+
+    private static void CheckSeconds(float? value, string where, List<string> errors)
+    {
+        if (value is { } seconds && !(seconds >= 0f && float.IsFinite(seconds)))
+        {
+            errors.Add($"{where}: {seconds} must be 0 or more seconds.");
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
 using Engine.Cameras;
 using Engine.Objects;
@@ -23,6 +24,7 @@ public sealed class LevelStep : Behaviour
     public int currentSubStepIndex;
 
     private readonly List<SubStep> _subSteps = new();
+    private readonly List<EnemySpawner> _enemySpawners = new();
     private CameraBrain? _mainCamera;
     private VirtualCamera? _stepCamera;
     private VirtualCamera? _farCameraTransposer;
@@ -36,6 +38,8 @@ public sealed class LevelStep : Behaviour
     public event Action? OnEnd;
 
     public IReadOnlyList<SubStep> SubSteps => _subSteps;
+
+    public IReadOnlyList<EnemySpawner> EnemySpawners => _enemySpawners;
 
     public SubStep? CurrentSubStep { get; private set; }
 
@@ -55,6 +59,8 @@ public sealed class LevelStep : Behaviour
         _subSteps.Clear();
         SceneObject.GetComponentsInChildren(_subSteps, includeInactive: true);
         CurrentSubStep = _subSteps.Count > 0 ? _subSteps[0] : null;
+        _enemySpawners.Clear();
+        SceneObject.GetComponentsInChildren(_enemySpawners, includeInactive: true);
     }
 
     protected override void OnStart() => Enabled = false;
@@ -78,7 +84,11 @@ public sealed class LevelStep : Behaviour
             return;
         }
 
-        // Enemy spawners of the step spawn here once enemies exist; placed enemies stand in the step already.
+        for (var i = 0; i < _enemySpawners.Count; i++)
+        {
+            _enemySpawners[i].Spawn();
+        }
+
         var manager = GameManager.Instance;
         _mainCamera = manager?.mainCameraBrain;
         _stepCamera = manager?.stepCamera;

@@ -9,7 +9,7 @@ using Engine.Objects;
 
 namespace _Game.Domains.Level.Scripts;
 
-/// <summary>Turns a level document into its level tree: controller, spawn, steps, sub-steps, paths, enemy placements and practice targets.</summary>
+/// <summary>Turns a level document into its level tree: controller, spawn, steps, sub-steps, paths, enemy spawners and practice targets.</summary>
 public static class LevelTemplateBuilder
 {
     /// <summary>Builds under <paramref name="root"/> (a template or a scene object).</summary>
@@ -83,27 +83,7 @@ public static class LevelTemplateBuilder
         var enemiesObject = new SceneObject(world, "Enemies", subObject.Transform);
         for (var e = 0; e < doc.enemies.Count; e++)
         {
-            var placementDoc = doc.enemies[e];
-            var spot = environment.FindEnemySpot(placementDoc.spawn);
-            var enemyObject = new SceneObject(world, $"Enemy_{e + 1}_{placementDoc.config}", enemiesObject.Transform);
-            enemyObject.Transform.SetPositionAndRotation(spot?.position ?? Vector3.Zero, Yaw(spot?.facing ?? 180f));
-            var placement = enemyObject.AddComponent<EnemyPlacement>();
-            placement.configKey = placementDoc.config;
-            placement.spawnSpot = placementDoc.spawn;
-            placement.patrolRoute = placementDoc.patrol;
-            foreach (var coverId in placementDoc.covers)
-            {
-                placement.coverSpots.Add(coverId);
-                var enemyCover = environment.FindEnemyCover(coverId);
-                var coverObject = new SceneObject(world, "EnemyCover_" + coverId, enemyObject.Transform);
-                coverObject.Transform.SetPositionAndRotation(enemyCover?.position ?? Vector3.Zero, Yaw(enemyCover?.facing ?? 180f));
-                placement.coverPoints.Add(coverObject.Transform);
-            }
-
-            if (placementDoc.patrol != null && environment.FindPatrolRoute(placementDoc.patrol) is { } route)
-            {
-                placement.patrolPoints.AddRange(route.points);
-            }
+            BuildSpawner(world, enemiesObject, doc.enemies[e], environment, $"EnemySpawner_{e + 1}_{doc.enemies[e].config}");
         }
 
         if (doc.targets.Count > 0)
@@ -115,6 +95,50 @@ public static class LevelTemplateBuilder
                 var look = Enum.TryParse<PracticeTargetLook>(target.look, out var parsed) ? parsed : PracticeTargetLook.Dummy;
                 PracticeTargetBuilder.Build(world, targetsObject.Transform, $"Target_{t + 1}_{look}", LevelDocumentLoader.ToVector(target.position), target.facing, Math.Max(1, target.health), look);
             }
+        }
+    }
+
+    /// <summary>A spawner with its spawn point, its cover points (with their flags) and its patrol points.</summary>
+    private static void BuildSpawner(World world, SceneObject parent, EnemyPlacementDocument doc, EnvironmentDocument environment, string name)
+    {
+        var spawnerObject = new SceneObject(world, name, parent.Transform);
+        var spawner = spawnerObject.AddComponent<EnemySpawner>();
+        spawner.configKey = doc.config;
+        var spot = environment.FindEnemySpot(doc.spawn);
+        var spawnPoint = new SceneObject(world, EnemySpawner.SpawnPointName, spawnerObject.Transform);
+        spawnPoint.Transform.SetPositionAndRotation(spot?.position ?? Vector3.Zero, Yaw(spot?.facing ?? 180f));
+
+        if (doc.covers.Count > 0)
+        {
+            var covers = new SceneObject(world, EnemySpawner.CoverPointsName, spawnerObject.Transform);
+            foreach (var coverId in doc.covers)
+            {
+                var spotCover = environment.FindEnemyCover(coverId);
+                var coverObject = new SceneObject(world, "EnemyCover_" + coverId, covers.Transform);
+                coverObject.Transform.SetPositionAndRotation(spotCover?.position ?? Vector3.Zero, Yaw(spotCover?.facing ?? 180f));
+                var cover = coverObject.AddComponent<EnemyCover>();
+                cover.isHigh = spotCover?.high ?? false;
+                cover.isRight = spotCover?.isRight ?? false;
+                cover.isStand = spotCover?.isStand ?? false;
+                cover.isRun = spotCover?.isRun ?? true;
+            }
+
+            covers.AddComponent<PointContainer>();
+        }
+
+        if (doc.patrol != null && environment.FindPatrolRoute(doc.patrol) is { } route)
+        {
+            var patrol = new SceneObject(world, EnemySpawner.PatrolPointsName, spawnerObject.Transform);
+            for (var p = 0; p < route.points.Count; p++)
+            {
+                var point = new SceneObject(world, $"Point_{p + 1}", patrol.Transform);
+                point.Transform.Position = route.points[p];
+            }
+
+            patrol.AddComponent<PointContainer>();
+            spawner.isLoop = doc.patrolLoop ?? route.loop;
+            spawner.beginDelay = doc.patrolBeginDelay ?? route.beginDelay;
+            spawner.crossWaitingDuration = doc.patrolWait ?? route.wait;
         }
     }
 
