@@ -195,7 +195,7 @@ public static class PropFactory
     }
 
     /// <summary>A particle effect on a child of its own that waits to be played.</summary>
-    private static ParticleEffect Effect(Transform parent, string name, int maxParticles, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Start, float End) size, Color startColor, Color endColor)
+    internal static ParticleEffect Effect(Transform parent, string name, int maxParticles, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Start, float End) size, Color startColor, Color endColor)
     {
         var effect = new SceneObject(parent.SceneObject.World, name, parent).AddComponent<ParticleEffect>();
         effect.PlayOnEnable = false;
@@ -211,7 +211,7 @@ public static class PropFactory
         return effect;
     }
 
-    private static ExplosionTrigger AddTrigger(SceneObject explosion, float force, float radius)
+    internal static ExplosionTrigger AddTrigger(SceneObject explosion, float force, float radius)
     {
         var burst = Effect(explosion.Transform, "blast", 48, (0.4f, 0.9f), (3f, 8f), (0.7f, 0.2f), new Color(1f, 0.7f, 0.2f, 1f), new Color(0.25f, 0.2f, 0.18f, 0f));
         burst.Duration = 0.2f;

@@ -121,42 +121,20 @@ public static class EnemyFactory
 
         BuildDetectionBar(world, root, health);
 
-        if (rifle != null)
+        if (settings.flamethrower is { } flame)
         {
-            var gun = rifle.SceneObject.AddComponent<GunConfig>();
-            gun.weaponType = WeaponType.Rifle;
-            gun.shootSoundKey = ShootSound;
-            gun.muzzlePoint = model?.FindPart(MuzzlePart) ?? rifle;
-            gun.ValidateMuzzleEffect(world.Resources.LoadTemplate(BulletManager.MuzzleFolder + BulletResources.RifleMuzzle));
-            rifle.SceneObject.AddComponent<EnemyHitSource>().gunConfig = gun;
+            FlamethrowerEnemyFactory.Arm(world, root, model, health, animator, flame);
         }
-
-        root.AddComponent<EnemyWeaponController>();
-        var swat = root.AddComponent<SwatController>();
-        swat.health = health;
-        swat.animator = animator;
+        else
+        {
+            ArmRifleman(world, root, model, health, animator, soldier, ai, spine, rifle);
+        }
 
         var getHit = root.AddComponent<EnemyGetHitController>();
         getHit.animator = animator;
         getHit.health = health;
         getHit.headRef = head;
         root.AddComponent<EnemyVFXController>();
-
-        if (spine != null)
-        {
-            var aimTarget = new SceneObject(world, "AimTarget", root.Transform);
-            aimTarget.Transform.LocalPosition = new Vector3(0f, 1.5f, 10f);
-            var constraint = root.AddComponent<AimConstraint>();
-            constraint.AddPart(spine, 50f);
-            constraint.AimReference = rifle;
-            var rig = root.AddComponent<EnemyRiggingController>();
-            rig.aimTransform = aimTarget.Transform;
-            rig.riggingController = constraint;
-            rig.soldier = soldier;
-            rig.soldierAIController = ai;
-            rig.aimState = swat.aimState;
-            rig.health = health;
-        }
 
         var controller = root.AddComponent<EnemyController>();
         controller.health = health;
@@ -165,6 +143,40 @@ public static class EnemyFactory
         controller.viewReceiver = viewReceiver;
         controller.targetIndicator = BuildMarker(world, root);
         return controller;
+    }
+
+    private static void ArmRifleman(World world, SceneObject root, ModelRoot? model, IntVariable health, Animator animator, SoldierController soldier, SoldierAIController ai, Transform? spine, Transform? rifle)
+    {
+            if (rifle != null)
+            {
+                var gun = rifle.SceneObject.AddComponent<GunConfig>();
+                gun.weaponType = WeaponType.Rifle;
+                gun.shootSoundKey = ShootSound;
+                gun.muzzlePoint = model?.FindPart(MuzzlePart) ?? rifle;
+                gun.ValidateMuzzleEffect(world.Resources.LoadTemplate(BulletManager.MuzzleFolder + BulletResources.RifleMuzzle));
+                rifle.SceneObject.AddComponent<EnemyHitSource>().gunConfig = gun;
+            }
+
+            root.AddComponent<EnemyWeaponController>();
+            var swat = root.AddComponent<SwatController>();
+            swat.health = health;
+            swat.animator = animator;
+
+            if (spine != null)
+            {
+                var aimTarget = new SceneObject(world, "AimTarget", root.Transform);
+                aimTarget.Transform.LocalPosition = new Vector3(0f, 1.5f, 10f);
+                var constraint = root.AddComponent<AimConstraint>();
+                constraint.AddPart(spine, 50f);
+                constraint.AimReference = rifle;
+                var rig = root.AddComponent<EnemyRiggingController>();
+                rig.aimTransform = aimTarget.Transform;
+                rig.riggingController = constraint;
+                rig.soldier = soldier;
+                rig.soldierAIController = ai;
+                rig.aimState = swat.aimState;
+                rig.health = health;
+            }
     }
 
     private static void BuildDetectionBar(World world, SceneObject root, IntVariable health)
