@@ -223,6 +223,19 @@ def likeness(a, b):
     return len(pa & pb) / max(1, len(pa | pb))
 
 
+def place_flamethrowers(level, chapter_index, level_index, profile):
+    """From the second chapter on, from a chapter's third level (sniper levels aside), the first enemy drawn in the
+    last step, the nearest to the player, carries a flamethrower; late levels get a second one in a middle step."""
+    if chapter_index < 1 or level_index < 2 or level_index in profile["sniper"]:
+        return
+    steps = level["steps"]
+    picks = [len(steps) - 1] + ([len(steps) // 2] if level_index >= 8 and len(steps) > 2 else [])
+    for s in picks:
+        enemies = steps[s]["subSteps"][0]["enemies"]
+        if enemies:
+            enemies[0]["config"] = "flamethrower_enemy"
+
+
 def sub_steps(level):
     return sum(len(s["subSteps"]) for s in level["steps"])
 
@@ -255,6 +268,7 @@ def main():
                     if score <= MAX_LIKENESS:
                         break
                 level = best
+                place_flamethrowers(level, chapter_index, i, profile)
                 made.append(level)
                 path = f"levels/{key}/level_{i + 1:02d}.json"
                 with open(os.path.join(CONTENT, path), "w") as f:
