@@ -32,6 +32,7 @@ internal sealed class FixtureOptions
                    enemies-fight
                    enemies-patrol
                    enemies-fallen
+                   flamethrower
                  or environment:KEY[:COVER]
         """;
 

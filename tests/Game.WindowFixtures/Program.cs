@@ -76,6 +76,7 @@ public static class Program
         _ when ResultFixture.Matches(name) => context => ResultFixture.Start(context, name, owned),
         _ when HealthFixture.Matches(name) => context => HealthFixture.Start(context, name, owned),
         _ when EnemyFixture.Matches(name) => context => EnemyFixture.Start(context, name, owned),
+        FlamethrowerFixture.FixtureName => context => FlamethrowerFixture.Start(context, owned),
         _ when EnvironmentFixture.Matches(name) => context => EnvironmentFixture.Build(context, name),
         _ when HudFixture.Matches(name) => context => HudFixture.Start(context, name, owned),
         _ => null,

@@ -74,12 +74,12 @@ public static class FlamethrowerEnemyFactory
 
     private static ParticleEffect Jet(Transform parent)
     {
-        var jet = PropFactory.Effect(parent, "jet", 220, (0.45f, 0.65f), (13f, 17f), (0.1f, 0.9f), FlameStart, FlameEnd);
+        var jet = PropFactory.Effect(parent, "jet", 260, (0.55f, 0.8f), (16f, 22f), (0.1f, 1.1f), FlameStart, FlameEnd);
         jet.Looping = true;
         jet.EmissionRate = 160f;
         jet.Direction = Vector3.UnitZ;
         jet.ConeAngle = 5f;
-        jet.Drag = 1.2f;
+        jet.Drag = 0.8f;
         jet.Gravity = new Vector3(0f, 1.5f, 0f);
         jet.Blend = ParticleBlend.Additive;
         return jet;
