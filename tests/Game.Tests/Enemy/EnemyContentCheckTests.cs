@@ -33,6 +33,7 @@ public sealed class EnemyContentCheckTests : IClassFixture<ContentCopy>
         { "route-wait", Environment, "patrolRoutes[0] (P1).wait: -1 must be 0 or more seconds." },
         { "cover-flag", Environment, "enemyCovers[0] (EC1).isStand: " },
         { "placement-wait", Level, "steps[0].subSteps[0].enemies[0].patrolWait: -2 must be 0 or more seconds." },
+        { "cover-out-of-sight", Level, "steps[0].subSteps[0].enemies[0].covers[0]: 'EC11' cannot be shot at from cover 'B1' when its enemy leans out." },
         { "placement-no-route", Level, "steps[0].subSteps[0].enemies[0].patrol: patrol settings are given but no patrol route." },
     };
 
@@ -97,6 +98,9 @@ public sealed class EnemyContentCheckTests : IClassFixture<ContentCopy>
                     enemy["patrol"] = "P1";
                     enemy["patrolWait"] = -2;
                 });
+                break;
+            case "cover-out-of-sight":
+                _copy.Edit(file, n => n["steps"]![0]!["subSteps"]![0]!["enemies"]![0]!["covers"]![0] = "EC11");
                 break;
             case "placement-no-route":
                 _copy.Edit(file, n =>

@@ -173,6 +173,24 @@ public sealed class EnemyShootingTests
         Assert.Equal(2, flinch.FlinchCount);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_standing_cover_keeps_the_enemy_up_between_bursts_and_a_crouching_one_drops_it(bool stand, bool upWhileReloading)
+    {
+        using var rig = new EnemyRig();
+        rig.Mission.alarm.Value = true;
+        rig.Spawner(EnemyRig.Config(s => { s.coverSwapShootLimit = -1; s.coverInWaitDuration = 2f; }), new Vector3(0f, 0f, 20f), new[] { new Vector3(0f, 0f, 18f) }, coverFlags: c => c.isStand = stand);
+        rig.Begin();
+        var enemy = Assert.Single(rig.Enemies());
+        var swat = EnemyRig.Part<SwatController>(enemy);
+        Assert.True(rig.Host.RunUntil(() => swat.BurstCount == 1, 8f));
+        // Past the exposed wait and the duck: reloading in cover.
+        rig.Host.RunFor(1.2f);
+        Assert.Equal(1, swat.BurstCount);
+        Assert.Equal(upWhileReloading, swat.aimState.Value);
+    }
+
     private static int Nearest(Vector3[] points, Vector3 position)
     {
         var best = 0;

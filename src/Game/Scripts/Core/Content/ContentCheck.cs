@@ -549,12 +549,23 @@ public sealed class ContentCheck
                 }
 
                 var visible = sight.EnemySpotsInSight(cover);
+                var coversInSight = sight.EnemyCoversInSight(cover);
                 for (var e = 0; e < subStep.enemies.Count; e++)
                 {
                     var spawn = subStep.enemies[e].spawn;
                     if (sight.Document.FindEnemySpot(spawn) != null && !visible.Contains(spawn))
                     {
                         Fault(path, $"steps[{s}].subSteps[{u}].enemies[{e}].spawn", $"'{spawn}' cannot be shot at from cover '{subStep.cover}'.");
+                    }
+
+                    // An enemy the player cannot hit from its cover would hold the level open for ever.
+                    var enemyCovers = subStep.enemies[e].covers;
+                    for (var c = 0; c < enemyCovers.Count; c++)
+                    {
+                        if (sight.Document.FindEnemyCover(enemyCovers[c]) != null && !coversInSight.Contains(enemyCovers[c]))
+                        {
+                            Fault(path, $"steps[{s}].subSteps[{u}].enemies[{e}].covers[{c}]", $"'{enemyCovers[c]}' cannot be shot at from cover '{subStep.cover}' when its enemy leans out.");
+                        }
                     }
                 }
             }

@@ -55,6 +55,7 @@ public sealed class SoldierAIController : Behaviour
     private bool _subscribedState;
     private bool _reset;
     private MovePhase _movePhase;
+    private Routine? _woundAlarm;
     private int _moveFrame;
 
     public EnemyCover? CurrentCover { get; private set; }
@@ -412,7 +413,11 @@ public sealed class SoldierAIController : Behaviour
             return;
         }
 
-        StartRoutine(WoundAlarm());
+        // One pending alarm is enough: the first wound's half second stands.
+        if (_woundAlarm == null || _woundAlarm.IsDone)
+        {
+            _woundAlarm = StartRoutine(WoundAlarm());
+        }
     }
 
     // Real time: a wound raises the alarm half a second later even in slow motion.
