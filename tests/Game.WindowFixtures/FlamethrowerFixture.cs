@@ -1,43 +1,32 @@
 using System.Numerics;
-using _Game.Domains.Boot.Scripts;
 using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
-using _Game.Domains.Loading.Scripts;
-using _Game.Domains.Login.Scripts;
-using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Player.Scripts;
-using _Game.Domains.SaveLoad.Scripts;
 using Engine.Cameras;
 using Engine.Hosting;
 using Engine.Objects;
-using Engine.Storage;
 
 namespace Game.WindowFixtures;
 
 /// <summary>
-/// "flamethrower": the game as shipped in an early mission with the alarm up and the player at the first cover; a
-/// flamethrower of the shipped kind is spawned into the running step 9 m from the player, and the step camera looks
-/// at it from the side so the sweeping jet crosses the frame. Once lit, the jet is held on.
+/// "flamethrower": the "enemies-fight" fixture (alarm up, player at the first cover), with a flamethrower of the
+/// shipped kind spawned into the running step 9 m in front of the player's cover and a camera of the fixture's own
+/// looking side-on, so the sweeping jet crosses the frame. Once lit, the jet is held on.
 /// </summary>
 internal sealed class FlamethrowerFixture : Behaviour
 {
     public const string FixtureName = "flamethrower";
     public const string Kind = "flamethrower_enemy";
     public const float HeldSeconds = 600f;
+    public const float SpawnAhead = 9f;
 
-    private int _phase;
-    private float _playingSince;
     private EnemyController? _thrower;
     private VirtualCamera? _camera;
 
     public static bool Start(HostContext context, List<IDisposable> owned)
     {
-        const int mission = 4;
-        var store = new SettingsStore(context.DataDirectory);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":" + mission + ",\"currentMissionIndex\":" + mission + "}");
-        store.Save();
-        owned.Add(GameRoot.Start(context, null));
+        EnemyFixture.Start(context, EnemyFixture.Prefix + "fight", owned);
         var watcher = new SceneObject(context.World, "FlamethrowerFixture");
         context.World.KeepAcrossScenes(watcher);
         watcher.AddComponent<FlamethrowerFixture>();
@@ -46,52 +35,37 @@ internal sealed class FlamethrowerFixture : Behaviour
 
     protected override void OnUpdate()
     {
-        switch (_phase)
+        if (_thrower == null)
         {
-            case 0:
-                var loading = PanelManager.Get<LoadingPanel>();
-                if (World.FindFirst<LoginManager>()?.IsMenuLoaded == true && (loading == null || !loading.View.Visible))
-                {
-                    ChapterManager.Instance?.PlayProgressionLevel();
-                    _phase = 1;
-                }
+            // The fight fixture has put the player at the cover and raised the alarm once the player stands there.
+            if (GlobalBinder.Instance?.alarm?.Value == true && ChapterManager.Instance?.CurrentLevelController is { } level
+                && level.StepController?.CurrentStep is { } step && step.CurrentSubStep?.LastMovementPoint is { } cover
+                && EnemyTargetSystem.Instance?.Mission.characterState.Value == CharacterState.Cover)
+            {
+                _thrower = SpawnThrower(step.Transform, cover);
+                // A missing kind has been reported; the fight goes on without a thrower.
+                Enabled = _thrower != null;
+            }
 
-                break;
-            case 1:
-                if (GlobalBinder.Instance?.isPlaying?.Value == true && ChapterManager.Instance?.CurrentLevelController is { } level
-                    && level.StepController?.CurrentStep is { } step
-                    && step.CurrentSubStep?.LastMovementPoint is { } cover
-                    && GameManager.Instance?.playerTransform is { } player)
-                {
-                    player.Position = cover.Position;
-                    player.Rotation = cover.Rotation;
-                    EnemyTargetSystem.Instance?.Mission.characterState.Value = CharacterState.Cover;
-                    GlobalBinder.Instance!.alarm!.Value = true;
-                    _thrower = SpawnThrower(step.Transform, cover);
-                    _playingSince = World.Clock.Time;
-                    _phase = 2;
-                }
-
-                break;
-            case 2:
-                if (_thrower != null && !_thrower.SceneObject.IsDestroyed && GameManager.Instance?.playerTransform is { } standing)
-                {
-                    // A camera of the fixture's own, above every game camera: side-on between the thrower and the
-                    // player, far enough back to see the whole jet.
-                    _camera ??= new SceneObject(World, "FlamethrowerCamera").AddComponent<VirtualCamera>();
-                    _camera.Priority = 1000;
-                    var at = _thrower.Transform.Position;
-                    var toPlayer = standing.Position - at;
-                    toPlayer.Y = 0f;
-                    var toward = toPlayer.LengthSquared() > 1e-4f ? Vector3.Normalize(toPlayer) : -Vector3.UnitZ;
-                    var side = Vector3.Cross(Vector3.UnitY, toward);
-                    var middle = at + (toward * 4.5f) + new Vector3(0f, 1.2f, 0f);
-                    _camera.Transform.Position = middle + (side * 15f) + new Vector3(0f, 2.5f, 0f);
-                    _camera.Transform.LookAt(middle);
-                }
-
-                break;
+            return;
         }
+
+        if (_thrower.SceneObject.IsDestroyed || GameManager.Instance?.playerTransform is not { } standing)
+        {
+            return;
+        }
+
+        // Above every game camera: side-on between the thrower and the player, far enough back to see the whole jet.
+        _camera ??= new SceneObject(World, "FlamethrowerCamera").AddComponent<VirtualCamera>();
+        _camera.Priority = 1000;
+        var at = _thrower.Transform.Position;
+        var toPlayer = standing.Position - at;
+        toPlayer.Y = 0f;
+        var toward = toPlayer.LengthSquared() > 1e-4f ? Vector3.Normalize(toPlayer) : -Vector3.UnitZ;
+        var side = Vector3.Cross(Vector3.UnitY, toward);
+        var middle = at + (toward * 4.5f) + new Vector3(0f, 1.2f, 0f);
+        _camera.Transform.Position = middle + (side * 15f) + new Vector3(0f, 2.5f, 0f);
+        _camera.Transform.LookAt(middle);
     }
 
     private EnemyController? SpawnThrower(Transform step, Transform cover)
@@ -107,8 +81,7 @@ internal sealed class FlamethrowerFixture : Behaviour
         var spawner = spawnerObject.AddComponent<EnemySpawner>();
         spawner.config = config;
         var point = new SceneObject(World, EnemySpawner.SpawnPointName, spawnerObject.Transform);
-        var position = cover.Position + (cover.Forward * 9f);
-        point.Transform.SetPositionAndRotation(position, MathUtil.LookRotation(-cover.Forward, Vector3.UnitY));
+        point.Transform.SetPositionAndRotation(cover.Position + (cover.Forward * SpawnAhead), MathUtil.LookRotation(-cover.Forward, Vector3.UnitY));
         var enemy = spawner.Spawn();
         if (enemy?.GetComponent<FlamethrowerEnemyController>() is { } thrower && enemy.GetComponent<EnemyConfigSource>() is { } source)
         {

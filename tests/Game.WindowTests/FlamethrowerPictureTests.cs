@@ -33,21 +33,7 @@ public sealed class FlamethrowerPictureTests
         }
     }
 
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image.AtYUp(x, y);
-                if (r > 245 && g > 200 && b < 235)
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
+    // Flame is near white through orange: brighter red than any sand or sky of the beach.
+    private static int Count(PngImage image, int x0, int y0, int x1, int y1) =>
+        image.Count(x0, y0, x1, y1, (r, g, b) => r > 245 && g > 200 && b < 235);
 }
