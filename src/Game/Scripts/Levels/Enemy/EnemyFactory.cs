@@ -147,36 +147,43 @@ public static class EnemyFactory
 
     private static void ArmRifleman(World world, SceneObject root, ModelRoot? model, IntVariable health, Animator animator, SoldierController soldier, SoldierAIController ai, Transform? spine, Transform? rifle)
     {
-            if (rifle != null)
-            {
-                var gun = rifle.SceneObject.AddComponent<GunConfig>();
-                gun.weaponType = WeaponType.Rifle;
-                gun.shootSoundKey = ShootSound;
-                gun.muzzlePoint = model?.FindPart(MuzzlePart) ?? rifle;
-                gun.ValidateMuzzleEffect(world.Resources.LoadTemplate(BulletManager.MuzzleFolder + BulletResources.RifleMuzzle));
-                rifle.SceneObject.AddComponent<EnemyHitSource>().gunConfig = gun;
-            }
+        if (rifle != null)
+        {
+            var gun = rifle.SceneObject.AddComponent<GunConfig>();
+            gun.weaponType = WeaponType.Rifle;
+            gun.shootSoundKey = ShootSound;
+            gun.muzzlePoint = model?.FindPart(MuzzlePart) ?? rifle;
+            gun.ValidateMuzzleEffect(world.Resources.LoadTemplate(BulletManager.MuzzleFolder + BulletResources.RifleMuzzle));
+            rifle.SceneObject.AddComponent<EnemyHitSource>().gunConfig = gun;
+        }
 
-            root.AddComponent<EnemyWeaponController>();
-            var swat = root.AddComponent<SwatController>();
-            swat.health = health;
-            swat.animator = animator;
+        root.AddComponent<EnemyWeaponController>();
+        var swat = root.AddComponent<SwatController>();
+        swat.health = health;
+        swat.animator = animator;
 
-            if (spine != null)
-            {
-                var aimTarget = new SceneObject(world, "AimTarget", root.Transform);
-                aimTarget.Transform.LocalPosition = new Vector3(0f, 1.5f, 10f);
-                var constraint = root.AddComponent<AimConstraint>();
-                constraint.AddPart(spine, 50f);
-                constraint.AimReference = rifle;
-                var rig = root.AddComponent<EnemyRiggingController>();
-                rig.aimTransform = aimTarget.Transform;
-                rig.riggingController = constraint;
-                rig.soldier = soldier;
-                rig.soldierAIController = ai;
-                rig.aimState = swat.aimState;
-                rig.health = health;
-            }
+        if (spine != null)
+        {
+            var aimTarget = new SceneObject(world, "AimTarget", root.Transform);
+            aimTarget.Transform.LocalPosition = new Vector3(0f, 1.5f, 10f);
+            var constraint = AimRig(root, spine, rifle);
+            var rig = root.AddComponent<EnemyRiggingController>();
+            rig.aimTransform = aimTarget.Transform;
+            rig.riggingController = constraint;
+            rig.soldier = soldier;
+            rig.soldierAIController = ai;
+            rig.aimState = swat.aimState;
+            rig.health = health;
+        }
+    }
+
+    /// <summary>The upper-body aim of an enemy: the spine turns, up to 50 degrees, to line its weapon up with the target.</summary>
+    internal static AimConstraint AimRig(SceneObject root, Transform spine, Transform? weapon)
+    {
+        var constraint = root.AddComponent<AimConstraint>();
+        constraint.AddPart(spine, 50f);
+        constraint.AimReference = weapon;
+        return constraint;
     }
 
     private static void BuildDetectionBar(World world, SceneObject root, IntVariable health)

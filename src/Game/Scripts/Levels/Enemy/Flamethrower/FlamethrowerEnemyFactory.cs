@@ -54,9 +54,7 @@ public static class FlamethrowerEnemyFactory
 
         if (spine != null)
         {
-            var constraint = root.AddComponent<AimConstraint>();
-            constraint.AddPart(spine, 50f);
-            constraint.AimReference = gun;
+            var constraint = EnemyFactory.AimRig(root, spine, gun);
             var rig = root.AddComponent<FlamethrowerEnemyRiggingController>();
             rig.aimTransform = aimTarget.Transform;
             rig.riggingController = constraint;
