@@ -261,4 +261,27 @@ public sealed class FlamethrowerTests
         Assert.Equal(3, tank.StreamParticles.Count);
         Assert.Equal(enemyHealth - 400, enemy.Health);
     }
+
+    [Fact]
+    public void A_shipped_second_chapter_level_spawns_its_flamethrower_with_the_jet_and_a_tank_of_its_own()
+    {
+        using var game = GameFixture.InLevel(1, 2);
+        var spawners = new List<EnemySpawner>();
+        game.Host.World.FindAll(spawners);
+        var spawner = spawners.First(s => s.configKey == "flamethrower_enemy");
+        var enemy = spawner.Spawned ?? spawner.Spawn();
+        Assert.NotNull(enemy);
+        game.Host.Step();
+
+        var thrower = enemy.GetComponent<FlamethrowerEnemyController>();
+        Assert.NotNull(thrower);
+        Assert.Null(enemy.GetComponent<SwatController>());
+        Assert.Null(enemy.GetComponentInChildren<EnemyHitSource>());
+        Assert.Equal((0.5f, 18f), (thrower.damageTickRate, thrower.sprayAngleLimit));
+        Assert.NotNull(thrower.flameParticle);
+        var tank = enemy.GetComponentInChildren<FlamethrowerTankController>();
+        Assert.NotNull(tank);
+        Assert.NotSame(enemy.GetComponent<DamageReceiver>(), tank.GetComponent<DamageReceiver>());
+        Assert.Equal(1.5f, tank.releaseDuration);
+    }
 }
