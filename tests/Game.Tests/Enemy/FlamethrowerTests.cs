@@ -204,6 +204,28 @@ public sealed class FlamethrowerTests
     }
 
     [Fact]
+    public void Behind_a_high_cover_it_steps_out_to_burn_and_back_in_when_the_jet_goes_out()
+    {
+        using var rig = new EnemyRig();
+        rig.Mission.alarm.Value = true;
+        var cover = new Vector3(0f, 0f, 12f);
+        rig.Spawner(Config(new FlamethrowerSettings()), new Vector3(0f, 0f, 15f), new[] { cover }, coverFlags: c => { c.isHigh = true; c.isRight = true; });
+        rig.Begin();
+        var enemy = Assert.Single(rig.Enemies());
+        var thrower = EnemyRig.Part<FlamethrowerEnemyController>(enemy);
+        Assert.True(rig.Host.RunUntil(() => thrower.IsFlaming, 15f), "it never lit its jet at the cover");
+        var coverRight = EnemyRig.Part<SoldierAIController>(enemy).CurrentCover!.Transform.Right;
+        var burning = enemy.Transform.Position;
+        // The walker stops a little short of the cover point; the step out is along the cover's open side.
+        Assert.Equal(SwatController.HighCoverLean, Vector3.Dot(burning - cover, coverRight), 0.15f);
+
+        Assert.True(rig.Host.RunUntil(() => !thrower.IsFlaming, 5f));
+        var back = burning - enemy.Transform.Position;
+        Assert.Equal(SwatController.HighCoverLean, Vector3.Dot(back, coverRight), 1e-3f);
+        Assert.Equal(SwatController.HighCoverLean, back.Length(), 1e-3f);
+    }
+
+    [Fact]
     public void Shooting_the_tank_blows_it_once_after_the_release_time_from_the_first_hit_hurting_those_near_but_never_the_player()
     {
         using var rig = new EnemyRig();

@@ -40,8 +40,7 @@ public sealed class SwatController : Behaviour
     private EnemyConfigSource? _configSource;
     private GameEvent? _levelComplete;
     private Phase _phase;
-    private bool _leaning;
-    private Vector3 _leanOffset;
+    private readonly EnemyCoverLean _lean = new();
     private double _until;
     private int _untilFrame;
     private WaitUntil? _burst;
@@ -324,25 +323,7 @@ public sealed class SwatController : Behaviour
     }
 
     /// <summary>Behind a high cover the enemy steps out past its open end to shoot, and back in to take cover.</summary>
-    private void Lean(bool outward)
-    {
-        var cover = _soldierAI?.CurrentCover;
-        if (outward == _leaning || (outward && (cover == null || !cover.isHigh)))
-        {
-            return;
-        }
-
-        _leaning = outward;
-        if (outward)
-        {
-            _leanOffset = cover!.Transform.Right * (cover.isRight ? HighCoverLean : -HighCoverLean);
-            Transform.Position += _leanOffset;
-        }
-        else
-        {
-            Transform.Position -= _leanOffset;
-        }
-    }
+    private void Lean(bool outward) => _lean.Lean(Transform, _soldierAI?.CurrentCover, outward, HighCoverLean);
 
     private bool IsPlayerRunning() =>
         enemyTargetSystem != null && enemyTargetSystem.Mission.characterState.Value == CharacterState.Running;
@@ -352,7 +333,7 @@ public sealed class SwatController : Behaviour
         _phase = Phase.Idle;
         _burst = null;
         Weapon?.StopAllBursts();
-        if (_leaning && IsAttached && !SceneObject.IsDestroyed && health is not { Value: <= 0 })
+        if (_lean.IsLeaning && IsAttached && !SceneObject.IsDestroyed && health is not { Value: <= 0 })
         {
             Lean(false);
         }

@@ -39,6 +39,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
     public float rotationSpeed = 1f;
 
     private readonly Action<SoundController> _onSoundCreated;
+    private readonly EnemyCoverLean _lean = new();
     private bool _changeCover;
     private int _shootCounter;
     private SoldierController? _soldier;
@@ -255,6 +256,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
                     }
 
                     EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: true);
+                    _lean.Lean(Transform, _soldierAI?.CurrentCover, true, SwatController.HighCoverLean);
                     Enter(Phase.Aiming, AimDelay);
                     break;
                 case Phase.RunningPlayer:
@@ -280,6 +282,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
                     {
                         EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: false);
                         StopFlame();
+                        _lean.Lean(Transform, _soldierAI?.CurrentCover, false, SwatController.HighCoverLean);
                         Enter(Phase.Ducking, DuckDelay);
                         break;
                     }
@@ -456,6 +459,10 @@ public sealed class FlamethrowerEnemyController : Behaviour
     {
         _phase = Phase.Idle;
         StopFlame();
+        if (_lean.IsLeaning && IsAttached && !SceneObject.IsDestroyed && health is not { Value: <= 0 })
+        {
+            _lean.Lean(Transform, _soldierAI?.CurrentCover, false, SwatController.HighCoverLean);
+        }
     }
 
     private void OnHealthChanged(int value)
