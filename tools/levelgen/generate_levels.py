@@ -194,7 +194,7 @@ def make_level(env, chapter_index, level_index, seed_base, profile):
     # Within sight of the first cover (the step camera is on) but short of it: the player runs the last metres.
     spawn = [round(fp[0] - 3.0 * math.sin(a), 2), 0, round(fp[2] - 3.0 * math.cos(a), 2)]
     weapons = ["Rifle", "Rifle", "Sniper", "Rifle", "MachineGun", "Sniper"]
-    return {
+    level = {
         "environment": env["key"],
         "weaponToUse": "Sniper" if sniper else "Rifle",
         "suggestionWeapon": weapons[(chapter_index + level_index) % len(weapons)],
@@ -202,6 +202,8 @@ def make_level(env, chapter_index, level_index, seed_base, profile):
         "onLevelInit": [{"action": "setAlarm", "value": not stealth}],
         "steps": steps,
     }
+    place_flamethrowers(level, chapter_index, level_index, profile)
+    return level
 
 
 def signature(level):
@@ -268,7 +270,6 @@ def main():
                     if score <= MAX_LIKENESS:
                         break
                 level = best
-                place_flamethrowers(level, chapter_index, i, profile)
                 made.append(level)
                 path = f"levels/{key}/level_{i + 1:02d}.json"
                 with open(os.path.join(CONTENT, path), "w") as f:
