@@ -248,6 +248,16 @@ public sealed class FlamethrowerTests
 
         var tank = enemy.GetComponentInChildren<FlamethrowerTankController>()!;
         var tankReceiver = tank.GetComponent<DamageReceiver>()!;
+
+        // A shot from behind meets the tank and its own receiver; one from the front meets the soldier's.
+        var core = tank.Transform.Find("tank_core")!.Position;
+        var back = enemy.Transform.Position - rig.Player.Transform.Position;
+        back.Y = 0f;
+        back = Vector3.Normalize(back);
+        Assert.True(rig.World.Physics.Raycast(core + (back * 3f), -back, 6f, out var fromBehind));
+        Assert.Same(tankReceiver, HitRayInfo.From(fromBehind).DamageReceiver);
+        Assert.True(rig.World.Physics.Raycast(core - (back * 3f), back, 6f, out var fromFront));
+        Assert.Same(enemy.GetComponent<DamageReceiver>(), HitRayInfo.From(fromFront).DamageReceiver);
         var enemyHealth = enemy.Health;
         var playerHealth = rig.PlayerHealth.Value;
         var first = rig.World.Clock.Time;
