@@ -415,7 +415,8 @@ public sealed class FlamethrowerEnemyController : Behaviour
             flameParticle.Play();
         }
 
-        if (!_soundWanted && _sound == null)
+        // Without a sound manager (no audio at all) nothing is wanted, so nothing reads as playing.
+        if (!_soundWanted && _sound == null && SoundManager.Instance != null)
         {
             _soundWanted = true;
             SoundManager.PlaySoundEffect(FlameSound, 1f, null, _onSoundCreated);
