@@ -1,15 +1,12 @@
 using System.Numerics;
 using _Game.Domains.Damage.Scripts;
-using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
 using _Game.Domains.Player.Scripts;
 using _Game.Domains.Shared.Scripts;
 using _Game.Domains.Sound.Scripts;
-using Engine.Animation;
 using Engine.Effects;
 using Engine.Objects;
 using Engine.Physics;
-using Engine.Shared;
 using AIState = _Game.Domains.Enemy.Scripts.SoldierController.AIState;
 
 namespace _Game.Domains.Enemy.Scripts;
@@ -19,7 +16,7 @@ namespace _Game.Domains.Enemy.Scripts;
 /// player for the exposed time, and burn the player by ticks of unbroken exposure while the player is up aiming.
 /// Whenever the cycle stops, the jet and its roar stop with it.
 /// </summary>
-public sealed class FlamethrowerEnemyController : Behaviour
+public sealed class FlamethrowerEnemyController : EnemyFireCycle
 {
     public const float TurnDuration = 0.2f;
     public const float AimDelay = 0.75f;
@@ -27,30 +24,16 @@ public sealed class FlamethrowerEnemyController : Behaviour
     public const float AimAboveHead = 0.5f;
     public const string FlameSound = SoundKeys.FlameLoop;
 
-    public IntVariable? health;
     public ParticleEffect? flameParticle;
     public CharacterStateVariable? playerState;
-    public BoolVariable aimState = new("aimState");
     public Collider? throwerCollider;
     public Transform? aimTransform;
-    public Animator? animator;
     public float damageTickRate = 0.5f;
     public float sprayAngleLimit = 20f;
     public float rotationSpeed = 1f;
 
     private readonly Action<SoundController> _onSoundCreated;
-    private readonly EnemyCoverLean _lean = new();
-    private bool _changeCover;
-    private int _shootCounter;
-    private SoldierController? _soldier;
-    private SoldierAIController? _soldierAI;
-    private EnemyConfigSource? _configSource;
-    private EnemyConfig.Step? _config;
-    private GameEvent? _levelComplete;
-    private bool _subscribed;
     private Phase _phase;
-    private double _until;
-    private int _untilFrame;
     private Quaternion _turnFrom;
     private Quaternion _turnTo;
     private double _turnStart;
@@ -64,13 +47,6 @@ public sealed class FlamethrowerEnemyController : Behaviour
     private Transform? _playerFor;
 
     public FlamethrowerEnemyController() => _onSoundCreated = OnSoundCreated;
-
-    /// <summary>While true the cycle waits before aiming.</summary>
-    public bool AimLock { get; set; }
-
-    public int ShootCounter => _shootCounter;
-
-    public bool ChangeCoverPending => _changeCover;
 
     /// <summary>Firing periods begun so far, for tests.</summary>
     public int SweepCount { get; private set; }
@@ -104,32 +80,10 @@ public sealed class FlamethrowerEnemyController : Behaviour
         InCoverFrame,
     }
 
-    protected override void OnCreated()
-    {
-        _soldier = GetComponent<SoldierController>();
-        _soldierAI = GetComponent<SoldierAIController>();
-        _configSource = GetComponent<EnemyConfigSource>();
-    }
-
     protected override void OnStart()
     {
-        _soldier ??= GetComponent<SoldierController>();
-        _soldierAI ??= GetComponent<SoldierAIController>();
-        _configSource ??= GetComponent<EnemyConfigSource>();
+        base.OnStart();
         playerState ??= EnemyTargetSystem.Instance?.Mission.characterState;
-        health?.Changed += OnHealthChanged;
-        _soldier?.OnStateChange += OnStateChanged;
-        _levelComplete = GlobalBinder.Instance?.levelCompletedEvent;
-        _levelComplete?.Register(Reset);
-        _subscribed = true;
-    }
-
-    protected override void OnDestroyed() => Reset();
-
-    public void SetChangeCover()
-    {
-        _shootCounter = 0;
-        _changeCover = true;
     }
 
     protected override void OnUpdate()
@@ -140,7 +94,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
         }
     }
 
-    private void OnStateChanged(AIState state)
+    protected override void OnStateChanged(AIState state)
     {
         switch (state)
         {
@@ -159,7 +113,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
             case AIState.Falling:
                 aimState.Value = false;
                 StopCycle();
-                _shootCounter = 0;
+                ResetShootCounter();
                 animator?.SetBool(EnemyAnimator.Aim, false);
                 break;
             case AIState.Frozen:
@@ -172,8 +126,8 @@ public sealed class FlamethrowerEnemyController : Behaviour
 
     private void StartCycle()
     {
-        _config = _configSource?.Config ?? _config ?? new EnemyConfig.Step();
-        EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: false);
+        TakeStep();
+        EnemyAnimator.SetCoverPose(animator, CurrentCover, aiming: false);
         _turnFrom = Transform.Rotation;
         _turnTo = _turnFrom;
         var player = LevelController.PlayerTransform;
@@ -194,16 +148,14 @@ public sealed class FlamethrowerEnemyController : Behaviour
     private void Enter(Phase phase, float seconds)
     {
         _phase = phase;
-        _until = World.Clock.Time + Math.Max(0f, seconds);
+        WaitFor(seconds);
     }
 
     private void EnterNextFrame(Phase phase)
     {
         _phase = phase;
-        _untilFrame = World.Clock.FrameCount + 1;
+        WaitFrame();
     }
-
-    private bool Waiting() => World.Clock.Time + 1e-6 < _until;
 
     private void RunCycle()
     {
@@ -216,7 +168,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
                 case Phase.Turning:
                     var k = Math.Clamp((float)((World.Clock.Time - _turnStart) / TurnDuration), 0f, 1f);
                     Transform.Rotation = Quaternion.Slerp(_turnFrom, _turnTo, k);
-                    if (Waiting())
+                    if (IsWaiting)
                     {
                         return;
                     }
@@ -228,7 +180,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
                 case Phase.TurnFrame:
                 case Phase.RunningFrame:
                 case Phase.InCoverFrame:
-                    if (World.Clock.FrameCount < _untilFrame)
+                    if (IsWaitingFrame)
                     {
                         return;
                     }
@@ -236,7 +188,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
                     Enter(Phase.Lean, random?.Range(0f, 1f) ?? 0.5f);
                     break;
                 case Phase.Lean:
-                    if (Waiting())
+                    if (IsWaiting)
                     {
                         return;
                     }
@@ -249,28 +201,28 @@ public sealed class FlamethrowerEnemyController : Behaviour
                         return;
                     }
 
-                    if (playerState != null && playerState.Value == CharacterState.Running && _config!.coverSwapShootLimit != -1)
+                    if (HoldsForRunner(playerState))
                     {
                         Enter(Phase.RunningPlayer, random?.Range(0.5f, 2f) ?? 1f);
                         break;
                     }
 
-                    EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: true);
-                    _lean.Lean(Transform, _soldierAI?.CurrentCover, true, SwatController.HighCoverLean);
+                    EnemyAnimator.SetCoverPose(animator, CurrentCover, aiming: true);
+                    Lean(true);
                     Enter(Phase.Aiming, AimDelay);
                     break;
                 case Phase.RunningPlayer:
-                    if (Waiting())
+                    if (IsWaiting)
                     {
                         return;
                     }
 
                     EnterNextFrame(Phase.RunningFrame);
                     // A move ends this cycle through the state change.
-                    _soldierAI?.MoveToNextCover();
+                    SoldierAI?.MoveToNextCover();
                     return;
                 case Phase.Aiming:
-                    if (Waiting())
+                    if (IsWaiting)
                     {
                         return;
                     }
@@ -278,11 +230,11 @@ public sealed class FlamethrowerEnemyController : Behaviour
                     BeginFlame();
                     break;
                 case Phase.Flaming:
-                    if (World.Clock.Time - _flameStart + 1e-6 >= _config!.coverOffWaitDuration)
+                    if (World.Clock.Time - _flameStart + 1e-6 >= Step.coverOffWaitDuration)
                     {
-                        EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: false);
+                        EnemyAnimator.SetCoverPose(animator, CurrentCover, aiming: false);
                         StopFlame();
-                        _lean.Lean(Transform, _soldierAI?.CurrentCover, false, SwatController.HighCoverLean);
+                        Lean(false);
                         Enter(Phase.Ducking, DuckDelay);
                         break;
                     }
@@ -290,21 +242,17 @@ public sealed class FlamethrowerEnemyController : Behaviour
                     Sweep(World.Clock.DeltaTime);
                     return;
                 case Phase.Ducking:
-                    if (Waiting())
+                    if (IsWaiting)
                     {
                         return;
                     }
 
-                    Enter(Phase.InCover, _config!.coverInWaitDuration);
-                    if (_changeCover)
-                    {
-                        _changeCover = false;
-                        _soldierAI?.MoveToNextCover();
-                    }
+                    Enter(Phase.InCover, Step.coverInWaitDuration);
+                    MoveOnIfDue();
 
                     break;
                 case Phase.InCover:
-                    if (Waiting())
+                    if (IsWaiting)
                     {
                         return;
                     }
@@ -320,12 +268,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
     {
         StartFlame();
         SweepCount++;
-        _shootCounter++;
-        if (_config!.coverSwapShootLimit != -1 && _shootCounter >= _config.coverSwapShootLimit)
-        {
-            _shootCounter = 0;
-            _changeCover = true;
-        }
+        CountFiring();
 
         _flameStart = World.Clock.Time;
         _exposure = 0f;
@@ -347,7 +290,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
             PointJet(aimTransform.Position);
         }
 
-        var period = _config!.coverOffWaitDuration;
+        var period = Step.coverOffWaitDuration;
         _phaseT += period > 0f ? deltaTime / period * rotationSpeed : 0f;
 
         if (playerState == null || playerState.Value != CharacterState.Aim)
@@ -362,7 +305,7 @@ public sealed class FlamethrowerEnemyController : Behaviour
             _exposure = 0f;
             TickCount++;
             // Fire burns through the medical kit's protection, as every elemental harm does.
-            PlayerReceiver()?.ElementalHit(_config.damage);
+            PlayerReceiver()?.ElementalHit(Step.damage);
         }
     }
 
@@ -456,42 +399,11 @@ public sealed class FlamethrowerEnemyController : Behaviour
         _soundWanted = false;
     }
 
-    private void StopCycle()
+    protected override void StopFiring()
     {
         _phase = Phase.Idle;
         StopFlame();
-        if (_lean.IsLeaning && IsAttached && !SceneObject.IsDestroyed && health is not { Value: <= 0 })
-        {
-            _lean.Lean(Transform, _soldierAI?.CurrentCover, false, SwatController.HighCoverLean);
-        }
     }
 
-    private void OnHealthChanged(int value)
-    {
-        if (value <= 0)
-        {
-            throwerCollider?.Enabled = false;
-            Reset();
-            return;
-        }
-
-        if (_soldier != null && _soldier.State == AIState.Shooting && !_changeCover)
-        {
-            SetChangeCover();
-        }
-    }
-
-    private void Reset()
-    {
-        StopCycle();
-        if (_subscribed)
-        {
-            health?.Changed -= OnHealthChanged;
-            _soldier?.OnStateChange -= OnStateChanged;
-            _levelComplete?.Unregister(Reset);
-            _subscribed = false;
-        }
-
-        aimState.Value = false;
-    }
+    protected override void OnDeath() => throwerCollider?.Enabled = false;
 }
