@@ -39,6 +39,7 @@ internal sealed class FixtureOptions
                    support-cover
                    base-defense-wave
                    train-moving
+                   flamethrower
                  or environment:KEY[:COVER]
         """;
 

@@ -73,6 +73,7 @@ public static class Program
         SoldierLineupFixture.Name => Always(SoldierLineupFixture.Build),
         ShotFixture.Name => Always(ShotFixture.Build),
         SettingsFixture.FixtureName => context => SettingsFixture.Start(context, owned),
+        FlamethrowerFixture.FixtureName => context => FlamethrowerFixture.Start(context, owned),
         _ when MachineGunFixture.Matches(name) => context => MachineGunFixture.Start(context, owned),
         _ when ResultFixture.Matches(name) => context => ResultFixture.Start(context, name, owned),
         _ when HealthFixture.Matches(name) => context => HealthFixture.Start(context, name, owned),

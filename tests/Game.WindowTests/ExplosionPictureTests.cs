@@ -30,21 +30,6 @@ public sealed class ExplosionPictureTests
         }
     }
 
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image.AtYUp(x, y);
-                if (r > 235 && g > 200 && b < 200)
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
+    private static int Count(PngImage image, int x0, int y0, int x1, int y1) =>
+        image.Count(x0, y0, x1, y1, (r, g, b) => r > 235 && g > 200 && b < 200);
 }

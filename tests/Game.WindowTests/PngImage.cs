@@ -44,6 +44,22 @@ public sealed class PngImage
         return total == 0 ? 0f : (float)hits / total;
     }
 
+    /// <summary>How many pixels of the box from (x0, y0) up to but not including (x1, y1), y up, pass a test on (r, g, b).</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<int, int, int, bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = AtYUp(x, y);
+                n += test(r, g, b) ? 1 : 0;
+            }
+        }
+
+        return n;
+    }
+
     public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));
 
     public static PngImage Decode(byte[] file)

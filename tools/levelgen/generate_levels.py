@@ -208,7 +208,7 @@ def make_level(env, chapter_index, level_index, seed_base, profile):
     # Within sight of the first cover (the step camera is on) but short of it: the player runs the last metres.
     spawn = [round(fp[0] - 3.0 * math.sin(a), 2), 0, round(fp[2] - 3.0 * math.cos(a), 2)]
     weapons = ["Rifle", "Rifle", "Sniper", "Rifle", "MachineGun", "Sniper"]
-    return {
+    level = {
         "environment": env["key"],
         "weaponToUse": "Sniper" if sniper else "Rifle",
         "suggestionWeapon": weapons[(chapter_index + level_index) % len(weapons)],
@@ -216,6 +216,8 @@ def make_level(env, chapter_index, level_index, seed_base, profile):
         "onLevelInit": [{"action": "setAlarm", "value": not stealth}],
         "steps": steps,
     }
+    place_flamethrowers(level, chapter_index, level_index, profile)
+    return level
 
 
 def cover_distance(d):
@@ -346,6 +348,19 @@ def places(level):
 def likeness(a, b):
     pa, pb = places(a), places(b)
     return len(pa & pb) / max(1, len(pa | pb))
+
+
+def place_flamethrowers(level, chapter_index, level_index, profile):
+    """From the second chapter on, from a chapter's third level (sniper levels aside), the first enemy drawn in the
+    last step, the nearest to the player, carries a flamethrower; late levels get a second one in a middle step."""
+    if chapter_index < 1 or level_index < 2 or level_index in profile["sniper"]:
+        return
+    steps = level["steps"]
+    picks = [len(steps) - 1] + ([len(steps) // 2] if level_index >= 8 and len(steps) > 2 else [])
+    for s in picks:
+        enemies = steps[s]["subSteps"][0]["enemies"]
+        if enemies:
+            enemies[0]["config"] = "flamethrower_enemy"
 
 
 def sub_steps(level):

@@ -195,7 +195,7 @@ public static class PropFactory
     }
 
     /// <summary>A particle effect on a child of its own that waits to be played.</summary>
-    private static ParticleEffect Effect(Transform parent, string name, int maxParticles, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Start, float End) size, Color startColor, Color endColor)
+    internal static ParticleEffect Effect(Transform parent, string name, int maxParticles, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Start, float End) size, Color startColor, Color endColor)
     {
         var effect = new SceneObject(parent.SceneObject.World, name, parent).AddComponent<ParticleEffect>();
         effect.PlayOnEnable = false;

@@ -153,6 +153,8 @@ public sealed class ContentCheck
             }
         }
 
+        FlamethrowerContentCheck.CheckTanks(_world, configs, _faults);
+
         // The built-in difficulty document is what every offline player gets: it must fit the shipped kinds.
         var table = EnemyDifficultyLoader.Parse((string)Ruvex.Find("S_ENEMY_CONFIG").Default, "built-in S_ENEMY_CONFIG", _faults, configs);
         CheckEnemyTable(configs, table);

@@ -124,6 +124,32 @@ public static class EnemyFactory
 
         BuildDetectionBar(world, root, health);
 
+        if (settings.flamethrower is { } flame)
+        {
+            FlamethrowerEnemyFactory.Arm(world, root, model, health, animator, flame);
+        }
+        else
+        {
+            ArmRifleman(world, root, model, health, animator, soldier, ai, spine, rifle);
+        }
+
+        var getHit = root.AddComponent<EnemyGetHitController>();
+        getHit.animator = animator;
+        getHit.health = health;
+        getHit.headRef = head;
+        root.AddComponent<EnemyVFXController>();
+
+        var controller = root.AddComponent<EnemyController>();
+        controller.health = health;
+        controller.killEvent = config.killEvent;
+        controller.headshotKillEvent = config.headshotKillEvent;
+        controller.viewReceiver = viewReceiver;
+        controller.targetIndicator = BuildMarker(world, root);
+        return controller;
+    }
+
+    private static void ArmRifleman(World world, SceneObject root, ModelRoot? model, IntVariable health, Animator animator, SoldierController soldier, SoldierAIController ai, Transform? spine, Transform? rifle)
+    {
         if (rifle != null)
         {
             var gun = rifle.SceneObject.AddComponent<GunConfig>();
@@ -139,19 +165,11 @@ public static class EnemyFactory
         swat.health = health;
         swat.animator = animator;
 
-        var getHit = root.AddComponent<EnemyGetHitController>();
-        getHit.animator = animator;
-        getHit.health = health;
-        getHit.headRef = head;
-        root.AddComponent<EnemyVFXController>();
-
         if (spine != null)
         {
             var aimTarget = new SceneObject(world, "AimTarget", root.Transform);
             aimTarget.Transform.LocalPosition = new Vector3(0f, 1.5f, 10f);
-            var constraint = root.AddComponent<AimConstraint>();
-            constraint.AddPart(spine, 50f);
-            constraint.AimReference = rifle;
+            var constraint = AimRig(root, spine, rifle);
             var rig = root.AddComponent<EnemyRiggingController>();
             rig.aimTransform = aimTarget.Transform;
             rig.riggingController = constraint;
@@ -166,14 +184,15 @@ public static class EnemyFactory
         {
             EnemyRagdoll.Build(root, model, health);
         }
+    }
 
-        var controller = root.AddComponent<EnemyController>();
-        controller.health = health;
-        controller.killEvent = config.killEvent;
-        controller.headshotKillEvent = config.headshotKillEvent;
-        controller.viewReceiver = viewReceiver;
-        controller.targetIndicator = BuildMarker(world, root);
-        return controller;
+    /// <summary>The upper-body aim of an enemy: the spine turns, up to 50 degrees, to line its weapon up with the target.</summary>
+    internal static AimConstraint AimRig(SceneObject root, Transform spine, Transform? weapon)
+    {
+        var constraint = root.AddComponent<AimConstraint>();
+        constraint.AddPart(spine, 50f);
+        constraint.AimReference = weapon;
+        return constraint;
     }
 
     private static void BuildDetectionBar(World world, SceneObject root, IntVariable health)

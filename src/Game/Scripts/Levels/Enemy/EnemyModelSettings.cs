@@ -32,6 +32,9 @@ public sealed class EnemyModelSettings
 
     public float hearDistance { get; set; } = 3f;
 
+    /// <summary>Set for a flamethrower model: it burns with a jet instead of shooting a rifle.</summary>
+    public FlamethrowerSettings? flamethrower { get; set; }
+
     /// <summary>
     /// The settings of every enemy model, by model path; every fault names the file and the field, and a faulty
     /// entry is left out (its model then fights with the defaults).
@@ -98,6 +101,8 @@ public sealed class EnemyModelSettings
         {
             errors.Add($"{at}.hearDistance: {hearDistance} is beyond viewDistance {viewDistance}.");
         }
+
+        flamethrower?.Check($"{at}.flamethrower", errors);
 
         void Positive(float value, string field)
         {

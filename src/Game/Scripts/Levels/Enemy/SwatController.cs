@@ -1,14 +1,10 @@
 using System.Numerics;
-using _Game.Domains.Game.Scripts;
 using _Game.Domains.Level.Scripts;
-using _Game.Domains.Player.Scripts;
 using _Game.Domains.Time.Scripts;
 using _Game.Domains.Weapon.Scripts;
-using Engine.Animation;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Routines;
-using Engine.Shared;
 using AIState = _Game.Domains.Enemy.Scripts.SoldierController.AIState;
 
 namespace _Game.Domains.Enemy.Scripts;
@@ -18,77 +14,35 @@ namespace _Game.Domains.Enemy.Scripts;
 /// reload, and now and then run on to the next cover point: after enough bursts, after a hit, or while the player
 /// runs between covers.
 /// </summary>
-public sealed class SwatController : Behaviour
+public sealed class SwatController : EnemyFireCycle
 {
     public const float StartDelay = 0.2f;
     public const float AimDelay = 0.75f;
     public const float DuckDelay = 0.5f;
 
-    /// <summary>How far an enemy steps sideways out of a high cover to shoot.</summary>
-    public const float HighCoverLean = 0.8f;
-
     public EnemyTargetSystem? enemyTargetSystem;
-    public IntVariable? health;
     public int layerMask = Layers.AllExcept(RagdollController.KilledLayer);
-    public Animator? animator;
-    public BoolVariable aimState = new("aimState");
 
-    private bool _changeCover;
-    private int _shootCounter;
-    private SoldierController? _soldier;
-    private SoldierAIController? _soldierAI;
-    private EnemyConfigSource? _configSource;
-    private GameEvent? _levelComplete;
     private Phase _phase;
-    private bool _leaning;
-    private Vector3 _leanOffset;
-    private double _until;
-    private int _untilFrame;
     private WaitUntil? _burst;
-    private EnemyConfig.Step? _config;
-    private bool _subscribed;
 
     public EnemyWeaponController? Weapon { get; private set; }
-
-    /// <summary>While true the cycle waits before aiming.</summary>
-    public bool AimLock { get; set; }
-
-    public int ShootCounter => _shootCounter;
-
-    public bool ChangeCoverPending => _changeCover;
 
     /// <summary>Bursts fired so far, for tests and the benchmark.</summary>
     public int BurstCount { get; private set; }
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         Weapon = GetComponent<EnemyWeaponController>();
-        _soldier = GetComponent<SoldierController>();
-        _soldierAI = GetComponent<SoldierAIController>();
-        _configSource = GetComponent<EnemyConfigSource>();
     }
 
     protected override void OnStart()
     {
+        base.OnStart();
         Weapon ??= GetComponent<EnemyWeaponController>();
-        _soldier ??= GetComponent<SoldierController>();
-        _soldierAI ??= GetComponent<SoldierAIController>();
-        _configSource ??= GetComponent<EnemyConfigSource>();
         enemyTargetSystem ??= EnemyTargetSystem.Instance;
         animator?.SetFloat(EnemyAnimator.WeaponType, (float)(Weapon?.WeaponType ?? WeaponType.Rifle));
-        health?.Changed += OnHealthChanged;
-        _soldier?.OnStateChange += OnStateChanged;
-        _levelComplete = GlobalBinder.Instance?.levelCompletedEvent;
-        _levelComplete?.Register(Reset);
-        _subscribed = true;
-    }
-
-    protected override void OnDestroyed() => Reset();
-
-    public void SetChangeCover()
-    {
-        _shootCounter = 0;
-        _changeCover = true;
     }
 
     protected override void OnUpdate()
@@ -98,7 +52,7 @@ public sealed class SwatController : Behaviour
             RunCycle();
         }
 
-        if (_soldier == null || _soldier.State != AIState.Shooting || health is { Value: <= 0 })
+        if (Soldier == null || Soldier.State != AIState.Shooting || health is { Value: <= 0 })
         {
             return;
         }
@@ -117,7 +71,7 @@ public sealed class SwatController : Behaviour
         }
     }
 
-    private void OnStateChanged(AIState state)
+    protected override void OnStateChanged(AIState state)
     {
         switch (state)
         {
@@ -134,7 +88,7 @@ public sealed class SwatController : Behaviour
             case AIState.Block:
             case AIState.Falling:
                 StopCycle();
-                _shootCounter = 0;
+                ResetShootCounter();
                 animator?.SetBool(EnemyAnimator.Aim, false);
                 aimState.Value = false;
                 break;
@@ -167,21 +121,21 @@ public sealed class SwatController : Behaviour
 
     private void StartCycle()
     {
-        _config = _configSource?.Config ?? _config ?? new EnemyConfig.Step();
-        EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: false);
+        TakeStep();
+        EnemyAnimator.SetCoverPose(animator, CurrentCover, aiming: false);
         Enter(Phase.Start, StartDelay);
     }
 
     private void Enter(Phase phase, float seconds)
     {
         _phase = phase;
-        _until = World.Clock.Time + Math.Max(0f, seconds);
+        WaitFor(seconds);
     }
 
     private void EnterNextFrame(Phase phase)
     {
         _phase = phase;
-        _untilFrame = World.Clock.FrameCount + 1;
+        WaitFrame();
     }
 
     private void RunCycle()
@@ -189,12 +143,11 @@ public sealed class SwatController : Behaviour
         // Each pass takes one step whose wait is over; a step with no wait goes on in the same frame.
         for (var guard = 0; guard < 16 && _phase != Phase.Idle; guard++)
         {
-            var now = World.Clock.Time;
             var random = enemyTargetSystem?.Random;
             switch (_phase)
             {
                 case Phase.Start:
-                    if (now + 1e-6 < _until)
+                    if (IsWaiting)
                     {
                         return;
                     }
@@ -204,7 +157,7 @@ public sealed class SwatController : Behaviour
                 case Phase.StartFrame:
                 case Phase.InCoverFrame:
                 case Phase.RunningFrame:
-                    if (World.Clock.FrameCount < _untilFrame)
+                    if (IsWaitingFrame)
                     {
                         return;
                     }
@@ -212,7 +165,7 @@ public sealed class SwatController : Behaviour
                     Enter(Phase.Lean, random?.Range(0f, 1f) ?? 0.5f);
                     break;
                 case Phase.Lean:
-                    if (now + 1e-6 < _until)
+                    if (IsWaiting)
                     {
                         return;
                     }
@@ -225,28 +178,28 @@ public sealed class SwatController : Behaviour
                         return;
                     }
 
-                    if (IsPlayerRunning() && _config!.coverSwapShootLimit != -1)
+                    if (HoldsForRunner(enemyTargetSystem?.Mission.characterState))
                     {
                         Enter(Phase.RunningPlayer, random?.Range(0.5f, 2f) ?? 1f);
                         break;
                     }
 
-                    EnemyAnimator.SetCoverPose(animator, _soldierAI?.CurrentCover, aiming: true);
+                    EnemyAnimator.SetCoverPose(animator, CurrentCover, aiming: true);
                     Lean(true);
                     aimState.Value = true;
                     Enter(Phase.Aiming, AimDelay);
                     break;
                 case Phase.RunningPlayer:
-                    if (now + 1e-6 < _until)
+                    if (IsWaiting)
                     {
                         return;
                     }
 
                     EnterNextFrame(Phase.RunningFrame);
-                    _soldierAI?.MoveToNextCover();
+                    SoldierAI?.MoveToNextCover();
                     return;
                 case Phase.Aiming:
-                    if (now + 1e-6 < _until)
+                    if (IsWaiting)
                     {
                         return;
                     }
@@ -255,7 +208,7 @@ public sealed class SwatController : Behaviour
                     if (Weapon != null && enemyTargetSystem != null)
                     {
                         var target = enemyTargetSystem.GetTargetInfo();
-                        _burst = Weapon.Fire(target.TargetPosition, layerMask, _config!.fireCount, _config.fireInterval, _config.sprayAngle, _config.damage, target);
+                        _burst = Weapon.Fire(target.TargetPosition, layerMask, Step.fireCount, Step.fireInterval, Step.sprayAngle, Step.damage, target);
                     }
                     else
                     {
@@ -270,22 +223,16 @@ public sealed class SwatController : Behaviour
                     }
 
                     BurstCount++;
-                    _shootCounter++;
-                    if (_config!.coverSwapShootLimit != -1 && _shootCounter >= _config.coverSwapShootLimit)
-                    {
-                        _changeCover = true;
-                        _shootCounter = 0;
-                    }
-
-                    Enter(Phase.Exposed, _config.coverOffWaitDuration);
+                    CountFiring();
+                    Enter(Phase.Exposed, Step.coverOffWaitDuration);
                     break;
                 case Phase.Exposed:
-                    if (now + 1e-6 < _until)
+                    if (IsWaiting)
                     {
                         return;
                     }
 
-                    var cover = _soldierAI?.CurrentCover;
+                    var cover = CurrentCover;
                     if (cover == null || !cover.isStand)
                     {
                         aimState.Value = false;
@@ -296,23 +243,18 @@ public sealed class SwatController : Behaviour
                     Enter(Phase.Ducking, DuckDelay);
                     break;
                 case Phase.Ducking:
-                    if (now + 1e-6 < _until)
+                    if (IsWaiting)
                     {
                         return;
                     }
 
                     animator?.SetTrigger(EnemyAnimator.Reload);
-                    Enter(Phase.InCover, _config!.coverInWaitDuration);
-                    if (_changeCover)
-                    {
-                        _changeCover = false;
-                        // A move ends this cycle through the state change.
-                        _soldierAI?.MoveToNextCover();
-                    }
+                    Enter(Phase.InCover, Step.coverInWaitDuration);
+                    MoveOnIfDue();
 
                     break;
                 case Phase.InCover:
-                    if (now + 1e-6 < _until)
+                    if (IsWaiting)
                     {
                         return;
                     }
@@ -323,70 +265,13 @@ public sealed class SwatController : Behaviour
         }
     }
 
-    /// <summary>Behind a high cover the enemy steps out past its open end to shoot, and back in to take cover.</summary>
-    private void Lean(bool outward)
-    {
-        var cover = _soldierAI?.CurrentCover;
-        if (outward == _leaning || (outward && (cover == null || !cover.isHigh)))
-        {
-            return;
-        }
-
-        _leaning = outward;
-        if (outward)
-        {
-            _leanOffset = cover!.Transform.Right * (cover.isRight ? HighCoverLean : -HighCoverLean);
-            Transform.Position += _leanOffset;
-        }
-        else
-        {
-            Transform.Position -= _leanOffset;
-        }
-    }
-
-    private bool IsPlayerRunning() =>
-        enemyTargetSystem != null && enemyTargetSystem.Mission.characterState.Value == CharacterState.Running;
-
-    private void StopCycle()
+    protected override void StopFiring()
     {
         _phase = Phase.Idle;
         _burst = null;
-        Weapon?.StopAllBursts();
-        if (_leaning && IsAttached && !SceneObject.IsDestroyed && health is not { Value: <= 0 })
+        if (IsAttached && !SceneObject.IsDestroyed)
         {
-            Lean(false);
+            Weapon?.StopAllBursts();
         }
-    }
-
-    private void OnHealthChanged(int value)
-    {
-        if (value <= 0)
-        {
-            Reset();
-            return;
-        }
-
-        if (_soldier != null && _soldier.State == AIState.Shooting && !_changeCover)
-        {
-            SetChangeCover();
-        }
-    }
-
-    private void Reset()
-    {
-        if (IsAttached && SceneObject.IsDestroyed == false)
-        {
-            StopCycle();
-        }
-
-        if (_subscribed)
-        {
-            health?.Changed -= OnHealthChanged;
-            _soldier?.OnStateChange -= OnStateChanged;
-            _levelComplete?.Unregister(Reset);
-            _subscribed = false;
-        }
-
-        aimState.Value = false;
     }
 }
