@@ -15,8 +15,8 @@ namespace Game.Tests.BaseDefense;
 
 /// <summary>
 /// A shipped base defence and the first level of the train chapter, each won by a scripted finger that aims at each
-/// enemy's head through the aim button, the drag and the release. No mounted gun serves a machine-gun cover yet, so
-/// the run's copy of the content turns the environment's machine-gun covers into rifle covers at the same spots.
+/// enemy's head through the aim button, the drag and the release. The finger fights from rifle covers only (the mounted
+/// gun has its own playthrough), so the run's copy of the content turns the machine-gun covers into rifle covers.
 /// </summary>
 public sealed class BaseDefensePlaythroughTests : IClassFixture<ContentCopy>
 {
@@ -49,7 +49,7 @@ public sealed class BaseDefensePlaythroughTests : IClassFixture<ContentCopy>
         mission.onWaveEndEvent.Register(waves.Add);
         var supports = 0;
         var found = new List<SupportSoldier>();
-        Play(game, level, () =>
+        Play(game, () =>
         {
             game.Host.World.FindAll(found);
             supports = Math.Max(supports, found.Count);
@@ -69,7 +69,7 @@ public sealed class BaseDefensePlaythroughTests : IClassFixture<ContentCopy>
         var scenery = game.Host.World.FindFirst<FloatingAreaController>();
         Assert.NotNull(scenery);
         var start = scenery!.parent!.Position;
-        Play(game, level, null);
+        Play(game, null);
         Assert.True(scenery.parent.Position.Z < start.Z - 10f, "the scenery did not scroll");
     }
 
@@ -86,37 +86,12 @@ public sealed class BaseDefensePlaythroughTests : IClassFixture<ContentCopy>
         return game;
     }
 
-    private static void Play(GameFixture game, LevelController level, Action? watch)
+    // Waits for heads over the covers, as a player would; a fall is answered by the revive video.
+    private static void Play(GameFixture game, Action? watch)
     {
-        var (host, mission) = (game.Host, game.Root.Mission);
-        var shots = 0;
-        mission.fireEvent.Register(() => shots++);
         var kills = 0;
-        mission.enemyKillEvent.Register(() => kills++);
-        var button = host.World.FindFirst<AimButtonView>()!.SceneObject.GetComponent<RectTransform>()!.ScreenCenter;
-        for (var guard = 0; guard < 3000 && !level.IsFinished; guard++)
-        {
-            watch?.Invoke();
-            Assert.True(mission.isAlive.Value || mission.playerHealth.Value > 0, $"the player died after {kills} kills");
-            if (mission.characterState.Value != CharacterState.Cover || mission.isReloading.Value)
-            {
-                host.Step(5);
-                continue;
-            }
-
-            var enemy = EnemyPlaythroughTests.NextTarget(level);
-            if (enemy == null)
-            {
-                host.Step(5);
-                continue;
-            }
-
-            Assert.True(shots < MaxShots, $"{shots} shots, {kills} kills");
-            ScriptedFinger.AimAndFire(host, button, EnemyPlaythroughTests.HeadOf(enemy));
-            host.RunUntil(() => level.IsFinished || (mission.characterState.Value == CharacterState.Cover && !mission.isReloading.Value), 5f);
-        }
-
-        Assert.True(level.IsFinished, $"the level did not finish: {kills} kills in {shots} shots, player {mission.characterState.Value}");
+        game.Root.Mission.enemyKillEvent.Register(() => kills++);
+        ScriptedPlayer.WinLevel(game, MaxShots, revive: true, watch);
         Assert.True(kills > 0);
     }
 }

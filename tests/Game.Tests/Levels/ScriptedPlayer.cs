@@ -19,8 +19,11 @@ namespace Game.Tests.Levels;
 /// </summary>
 public static class ScriptedPlayer
 {
-    /// <summary>Plays until the level ends; with <paramref name="revive"/> a fall is answered by the revive video.</summary>
-    public static void WinLevel(GameFixture game, int maxShots = 150, bool revive = false)
+    /// <summary>
+    /// Plays until the level ends; with <paramref name="revive"/> a fall is answered by the revive video.
+    /// <paramref name="watch"/> runs once per decision.
+    /// </summary>
+    public static void WinLevel(GameFixture game, int maxShots = 150, bool revive = false, Action? watch = null)
     {
         var (host, mission) = (game.Host, game.Root.Mission);
         var level = game.Chapters.CurrentLevelController!;
@@ -32,6 +35,7 @@ public static class ScriptedPlayer
             var button = host.World.FindFirst<AimButtonView>()!.SceneObject.GetComponent<RectTransform>()!.ScreenCenter;
             for (var guard = 0; guard < 3000 && !level.IsFinished; guard++)
             {
+                watch?.Invoke();
                 if (mission.characterState.Value == CharacterState.Dead)
                 {
                     Assert.True(revive, $"the player died after {shots} shots");

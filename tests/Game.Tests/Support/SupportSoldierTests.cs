@@ -54,6 +54,9 @@ public sealed class SupportSoldierTests
         var spawner = rig.Support(Spawn, OneCover);
         rig.Begin();
         var soldier = spawner.Soldier();
+        // Leaning out well past the time that spots it, so an enemy burst always falls inside a spotted lean
+        // whatever the phase of the two firing cycles.
+        soldier.coverOffDuration = 6f;
         // Exposed too, so only the registry keeps the enemy's shots off the player.
         rig.Mission.characterState.Value = _Game.Domains.Player.Scripts.CharacterState.Aim;
         var health = rig.PlayerHealth.Value;
@@ -143,7 +146,12 @@ public sealed class SupportSoldierTests
     {
         using var rig = new EnemyRig();
         rig.Mission.alarm.Value = true;
-        rig.Spawner(EnemyRig.Config(step => step.coverInWaitDuration = 30f), EnemySpot);
+        // An enemy that never fires: its shots would break the crate too.
+        rig.Spawner(EnemyRig.Config(step =>
+        {
+            step.coverInWaitDuration = 30f;
+            step.fireCount = 0;
+        }), EnemySpot);
         // Halfway along the line from the soldier's cover to the enemy's body, at chest height.
         var crate = PropFactory.Place(rig.World, PropKind.Crate, new Vector3(1.6f, 0.6f, 10f))!;
         var spawner = rig.Support(Spawn, OneCover);
