@@ -55,9 +55,9 @@ internal sealed class FlamethrowerFixture : Behaviour
             return;
         }
 
-        // Above every game camera: side-on between the thrower and the player, far enough back to see the whole jet.
+        // Above every game camera and the fight fixture's own hold on the step camera: side-on between the thrower and the player, far enough back to see the whole jet.
         _camera ??= new SceneObject(World, "FlamethrowerCamera").AddComponent<VirtualCamera>();
-        _camera.Priority = 1000;
+        _camera.Priority = 1001;
         var at = _thrower.Transform.Position;
         var toPlayer = standing.Position - at;
         toPlayer.Y = 0f;

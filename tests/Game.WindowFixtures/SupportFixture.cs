@@ -81,6 +81,9 @@ internal sealed class SupportFixture : Behaviour
                     targets.Mission.characterState.Value = _Game.Domains.Player.Scripts.CharacterState.Cover;
                 }
 
+                // Never spotted, so no enemy burst is a sure hit: a mounted-gun cover counts as exposed.
+                GameManager.Instance?.playerTransform?.SceneObject.GetComponentInChildren<_Game.Domains.Player.Scripts.SpotController>()?.DisableSpot();
+
                 // The end camera, raised over the player's own, frames the picture; the fight goes on under it.
                 if (World.Clock.Time - _playingSince > 1.5f && GameManager.Instance is { endCamera: { } camera, playerTransform: { } standing })
                 {
