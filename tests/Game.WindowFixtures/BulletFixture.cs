@@ -29,7 +29,7 @@ internal sealed class BulletFixture : Behaviour
 
     public static bool Start(HostContext context, string name, List<IDisposable> owned)
     {
-        EnemyFixture.Start(context, "enemies-fight", owned);
+        EnemyFixture.Start(context, "enemies-fight", owned, holdCamera: false);
         var watcher = new SceneObject(context.World, "BulletFixture");
         context.World.KeepAcrossScenes(watcher);
         watcher.AddComponent<BulletFixture>()._bulletTime = name == TimeName;

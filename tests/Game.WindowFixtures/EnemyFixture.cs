@@ -27,20 +27,21 @@ internal sealed class EnemyFixture : Behaviour
     private string _kind = "fight";
     private int _phase;
     private float _playingSince;
+    private bool _holdCamera = true;
 
     public static bool Matches(string name) => name is "enemies-fight" or "enemies-patrol" or "enemies-fallen";
 
-    public static bool Start(HostContext context, string name, List<IDisposable> owned)
+    /// <param name="holdCamera">False for the fixtures built on this one that frame the picture with cameras of their own.</param>
+    public static bool Start(HostContext context, string name, List<IDisposable> owned, bool holdCamera = true)
     {
         var kind = name[Prefix.Length..];
         var mission = kind == "patrol" ? 12 : 4;
-        var store = new SettingsStore(context.DataDirectory);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":" + mission + ",\"currentMissionIndex\":" + mission + "}");
-        store.Save();
-        owned.Add(GameRoot.Start(context, null));
+        MissionOpening.StartGameAt(context, mission, owned);
         var watcher = new SceneObject(context.World, "EnemyFixture");
         context.World.KeepAcrossScenes(watcher);
-        watcher.AddComponent<EnemyFixture>()._kind = kind;
+        var fixture = watcher.AddComponent<EnemyFixture>();
+        fixture._kind = kind;
+        fixture._holdCamera = holdCamera;
         return true;
     }
 
@@ -49,26 +50,15 @@ internal sealed class EnemyFixture : Behaviour
         switch (_phase)
         {
             case 0:
-                var loading = PanelManager.Get<LoadingPanel>();
-                if (World.FindFirst<LoginManager>()?.IsMenuLoaded == true && (loading == null || !loading.View.Visible))
+                if (MissionOpening.PlayWhenMenuReady(World))
                 {
-                    ChapterManager.Instance?.PlayProgressionLevel();
                     _phase = 1;
                 }
 
                 break;
             case 1:
-                if (GlobalBinder.Instance?.isPlaying?.Value == true && ChapterManager.Instance?.CurrentLevelController is { } level
-                    && level.StepController?.CurrentStep?.CurrentSubStep?.LastMovementPoint is { } cover
-                    && GameManager.Instance?.playerTransform is { } player)
+                if (MissionOpening.PlaceAtFirstCover())
                 {
-                    player.Position = cover.Position;
-                    player.Rotation = cover.Rotation;
-                    if (EnemyTargetSystem.Instance is { } targets)
-                    {
-                        targets.Mission.characterState.Value = CharacterState.Cover;
-                    }
-
                     if (_kind != "patrol")
                     {
                         GlobalBinder.Instance!.alarm!.Value = true;
@@ -82,7 +72,7 @@ internal sealed class EnemyFixture : Behaviour
             case 2:
                 // The step camera is moved up close, 8 m short of the first enemy on the player's side, so the
                 // enemies fill the frame; the player stays at the cover.
-                if (World.Clock.Time - _playingSince > 1.5f && GameManager.Instance is { stepCamera: { } camera, playerTransform: { } standing })
+                if (_holdCamera && World.Clock.Time - _playingSince > 1.5f && GameManager.Instance is { stepCamera: { } camera, playerTransform: { } standing })
                 {
                     var all = new List<EnemyController>();
                     World.FindAll(all);

@@ -26,7 +26,7 @@ internal sealed class FlamethrowerFixture : Behaviour
 
     public static bool Start(HostContext context, List<IDisposable> owned)
     {
-        EnemyFixture.Start(context, EnemyFixture.Prefix + "fight", owned);
+        EnemyFixture.Start(context, EnemyFixture.Prefix + "fight", owned, holdCamera: false);
         var watcher = new SceneObject(context.World, "FlamethrowerFixture");
         context.World.KeepAcrossScenes(watcher);
         watcher.AddComponent<FlamethrowerFixture>();
@@ -55,9 +55,9 @@ internal sealed class FlamethrowerFixture : Behaviour
             return;
         }
 
-        // Above every game camera and the fight fixture's own hold on the step camera: side-on between the thrower and the player, far enough back to see the whole jet.
+        // Above every game camera: side-on between the thrower and the player, far enough back to see the whole jet.
         _camera ??= new SceneObject(World, "FlamethrowerCamera").AddComponent<VirtualCamera>();
-        _camera.Priority = 1001;
+        _camera.Priority = 1000;
         var at = _thrower.Transform.Position;
         var toPlayer = standing.Position - at;
         toPlayer.Y = 0f;

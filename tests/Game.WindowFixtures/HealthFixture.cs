@@ -98,10 +98,6 @@ internal sealed class HealthFixture : Behaviour
         _frames++;
         if (_frames == 0)
         {
-            HealthSceneBuilder.BuildPlayer(player.SceneObject.Scene!, game.Mission, player, World.FindFirst<SoldierController>(), GameManager().aimCamera!);
-            HealthSceneBuilder.BuildHud(World, game.Mission, game.Services.Haptics);
-            RevivePanelBuilder.Build(World, game, GameManager());
-
             // Held where it stands: a cover with nobody to fight would end the mission before the pictures.
             player.movementController?.Enabled = false;
             return;
@@ -142,7 +138,7 @@ internal sealed class HealthFixture : Behaviour
 
             var target = new SceneObject(World, "HitTarget");
             target.Transform.Position = camera.Transform.Position + (camera.Transform.Forward * 9f) - new Vector3(0f, 1f, 0f);
-            _targetHealth = new IntVariable("targetHealth", 1000);
+            _targetHealth = new IntVariable("targetHealth", 100_000);
             _hitInfo = HitInfoController.AddTo(target, _targetHealth);
             return;
         }

@@ -14,7 +14,7 @@ namespace Game.WindowFixtures;
 /// <summary>
 /// "result" and "result-double": the game as shipped, which plays the saved mission from the menu and wins it at
 /// once, so the result panel counts up with the multiplier wheel or the double-cash button. "loot": the loot page
-/// with a weapon once the menu is up. Give them a data folder whose save has a mission index above 0.
+/// with a weapon once the menu is up. The save they start from makes the second mission the next one.
 /// </summary>
 internal sealed class ResultFixture : Behaviour
 {
@@ -31,6 +31,7 @@ internal sealed class ResultFixture : Behaviour
 
     public static bool Start(HostContext context, string name, List<IDisposable> owned)
     {
+        MissionOpening.SaveNextMission(context, 1);
         var audio = RaylibAudioDevice.OpenOrSilent();
         var game = GameRoot.Start(context, audio);
         owned.Add(game);

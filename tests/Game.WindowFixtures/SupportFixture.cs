@@ -38,10 +38,7 @@ internal sealed class SupportFixture : Behaviour
             "base-defense-wave" => 5,
             _ => 60,
         };
-        var store = new SettingsStore(context.DataDirectory);
-        store.SetString(SaveLoadManager.ProgressionKey, "{\"completedMissionCount\":" + mission + ",\"currentMissionIndex\":" + mission + "}");
-        store.Save();
-        owned.Add(GameRoot.Start(context, null));
+        MissionOpening.StartGameAt(context, mission, owned);
         var watcher = new SceneObject(context.World, "SupportFixture");
         context.World.KeepAcrossScenes(watcher);
         watcher.AddComponent<SupportFixture>()._name = name;
@@ -53,21 +50,15 @@ internal sealed class SupportFixture : Behaviour
         switch (_phase)
         {
             case 0:
-                var loading = PanelManager.Get<LoadingPanel>();
-                if (World.FindFirst<LoginManager>()?.IsMenuLoaded == true && (loading == null || !loading.View.Visible))
+                if (MissionOpening.PlayWhenMenuReady(World))
                 {
-                    ChapterManager.Instance?.PlayProgressionLevel();
                     _phase = 1;
                 }
 
                 break;
             case 1:
-                if (GlobalBinder.Instance?.isPlaying?.Value == true && ChapterManager.Instance?.CurrentLevelController is { } level
-                    && level.StepController?.CurrentStep?.CurrentSubStep?.LastMovementPoint is { } cover
-                    && GameManager.Instance?.playerTransform is { } player)
+                if (MissionOpening.PlaceAtFirstCover())
                 {
-                    player.Position = cover.Position;
-                    player.Rotation = cover.Rotation;
                     GlobalBinder.Instance!.alarm!.Value = true;
                     _playingSince = World.Clock.Time;
                     _phase = 2;

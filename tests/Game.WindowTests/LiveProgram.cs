@@ -124,7 +124,7 @@ public sealed class LiveProgram : IDisposable
     {
         if (!_wrapper.WaitForExit(Timeout))
         {
-            Assert.Fail($"The desktop program did not finish within {Timeout}.");
+            Assert.Fail($"The desktop program did not finish within {Timeout}; its log:\n{Log()}");
         }
 
         _wrapper.WaitForExit();

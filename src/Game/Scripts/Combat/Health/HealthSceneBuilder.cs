@@ -121,12 +121,13 @@ public static class HealthSceneBuilder
     }
 
     /// <summary>The health display in the top left corner and the heal effect over the screen, registered as "HealEffectView".</summary>
-    public static PlayerHealthView BuildHud(World world, MissionAssets mission, IHaptics? haptics)
+    /// <param name="hud">The mission HUD's panel: the health box shows and hides with it. Without one it keeps a canvas of its own.</param>
+    public static PlayerHealthView BuildHud(World world, MissionAssets mission, IHaptics? haptics, RectTransform? hud = null)
     {
         var canvas = UiBuilder.CreateCanvas(world, "HealthCanvas", HealthCanvasSortOrder);
         EnsureHealEffect(canvas.RectTransform);
 
-        var box = UiBuilder.CreateImage(canvas.RectTransform, "PlayerHealth", new Vector2(250f, 100f), UiStyle.Panel);
+        var box = UiBuilder.CreateImage(hud ?? canvas.RectTransform, "PlayerHealth", new Vector2(250f, 100f), UiStyle.Panel);
         box.RaycastTarget = false;
         box.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         box.RectTransform.Pivot = new Vector2(0f, 1f);

@@ -53,7 +53,7 @@ public static class GameSceneBuilder
         manager.musicSystem = root.Music;
         PausePageBuilder.Build(scene.World, root, manager.mainCameraBrain).gameManager = manager;
         _Game.Domains.Grenade.Scripts.GrenadeBuilder.Build(scene, root.Mission, _Game.Domains.Context.Scripts.GameContext.Of(scene.World).Player!, root.Services.Haptics);
-        GameHudBuilder.Build(scene, root, manager);
+        var hud = GameHudBuilder.Build(scene, root, manager);
 
         // Death, revive and shot feedback sit on the player built above, whichever soldier body it wears.
         var player = manager.playerTransform?.SceneObject.GetComponent<PlayerController>();
@@ -63,7 +63,8 @@ public static class GameSceneBuilder
             HealthSceneBuilder.BuildPlayer(scene, root.Mission, player, soldier, manager.aimCamera);
         }
 
-        HealthSceneBuilder.BuildHud(scene.World, root.Mission, root.Services.Haptics);
+        // Inside the HUD: hidden with it on the result panel and in the menu.
+        HealthSceneBuilder.BuildHud(scene.World, root.Mission, root.Services.Haptics, hud.SceneObject.GetComponent<Engine.Ui.RectTransform>());
         RevivePanelBuilder.Build(scene.World, root, manager);
     }
 
