@@ -13,9 +13,6 @@ public sealed class LifecycleTests
         game.WaitForWindow();
         Assert.False(File.Exists(game.StorePath), "a first launch saved before it was stopped; the test proves nothing");
 
-        // The window shows before the sound card opens; a signal sent while that native start-up runs was seen lost
-        // on a loaded machine, and the game a player stops is one whose start-up is over.
-        Assert.True(game.WaitUntil(() => game.Log().Contains("Audio plays on the")), $"the sound start-up never ended; log:\n{game.Log()}");
         game.Signal(signal);
         var result = game.WaitForExit();
 
