@@ -62,3 +62,32 @@ public sealed class SpriteFileTests : IDisposable
         }
     }
 }
+
+/// <summary>With the loader installed, the resource store hands out sprites by content path.</summary>
+public sealed class SpriteLoaderTests : IDisposable
+{
+    private readonly DirectoryInfo _content = Directory.CreateTempSubdirectory("sprite-content-");
+
+    public void Dispose() => _content.Delete(recursive: true);
+
+    [Fact]
+    public void A_png_loads_with_its_size_and_anything_else_is_null_with_one_warning()
+    {
+        Directory.CreateDirectory(Path.Combine(_content.FullName, "icons"));
+        var header = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 128, 0, 0, 0, 64 };
+        File.WriteAllBytes(Path.Combine(_content.FullName, "icons", "rifle.png"), [.. header, .. new byte[40]]);
+        File.WriteAllText(Path.Combine(_content.FullName, "icons", "note.png"), "{ \"not\": \"a picture\" }");
+        using var host = new Engine.Hosting.HeadlessHost();
+        host.World.Resources.ContentRoot = _content.FullName;
+        SpriteLoader.Install(host.World);
+        using var log = Engine.Diagnostics.Log.Capture();
+
+        var sprite = host.World.Resources.Load<Sprite>("icons/rifle.png");
+        Assert.NotNull(sprite);
+        Assert.Equal(("icons/rifle.png", 128, 64), (sprite.Path, sprite.Width, sprite.Height));
+        Assert.Null(host.World.Resources.Load<Sprite>("icons/note.png"));
+        Assert.Null(host.World.Resources.Load<Sprite>("icons/none.png"));
+        Assert.Null(host.World.Resources.Load<Sprite>("icons/none.png"));
+        Assert.Equal(2, log.Entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Warning));
+    }
+}

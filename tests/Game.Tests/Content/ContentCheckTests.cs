@@ -27,6 +27,7 @@ public sealed class ContentCheckTests : IClassFixture<ContentCopy>
         { "chapter-sound", "chapters/chapter_config.json", "loopChapters (river_bridge).soundRef: 'nope' is not a sound key." },
         { "weapon-null", "weapons/weapons.json", "weaponModels[2]: the entry is null." },
         { "weapon-template", "weapons/weapons.json", "weaponModels (lee_enfield).templatePath: 'models/none.json' is not a model that loads." },
+        { "weapon-icon", "weapons/weapons.json", "weaponModels (lee_enfield).iconPath: 'icons/none.png' is not a picture in the content." },
         { "stats-row-null", "weapons/weapon_stats.json", "WeaponStatsList[0].UpgradeStats[1]: the entry is null." },
         { "enemy-null", "enemies/enemy_configs.json", "[1]: the entry is null." },
         { "enemy-step-null", "enemies/enemy_configs.json", "[0].difficultyStep[3]: the entry is null." },
@@ -44,6 +45,7 @@ public sealed class ContentCheckTests : IClassFixture<ContentCopy>
         { "soldier-free-upgrade", "soldiers/first_upgrade_costs.json", "AgentUpgradePriceList[0].FirstUpgradeCost: 0 must be positive" },
         { "soldier-head", "soldiers/soldiers.json", "soldierModels[2].body.headBody: 'pack' is not one of the ragdollBodies." },
         { "soldier-body", "soldiers/soldiers.json", "soldierModels (ranger).body.ragdollBodies[1]: 'pack' is not a part with a collider" },
+        { "soldier-picture", "soldiers/soldiers.json", "soldierModels (paratrooper).bodySpritePath: 'icons/none.png' is not a picture in the content." },
         { "soldier-anchor", "models/soldier_ranger.json", "parts: no part named 'hudPivot'; soldier 'ranger' needs it as an anchor." },
         { "soldier-name", "localization/en.json", "commando: missing; the game shows this text." },
     };
@@ -146,6 +148,9 @@ public sealed class ContentCheckTests : IClassFixture<ContentCopy>
             case "weapon-template":
                 _copy.Edit(file, n => n["weaponModels"]![0]!["templatePath"] = "models/none.json");
                 break;
+            case "weapon-icon":
+                _copy.Edit(file, n => n["weaponModels"]![0]!["iconPath"] = "icons/none.png");
+                break;
             case "stats-row-null":
                 _copy.Edit(file, n => n["WeaponStatsList"]![0]!["UpgradeStats"]!.AsArray().Insert(1, null));
                 break;
@@ -204,6 +209,9 @@ public sealed class ContentCheckTests : IClassFixture<ContentCopy>
                 break;
             case "soldier-body":
                 _copy.Edit(file, n => n["soldierModels"]![2]!["body"]!["ragdollBodies"]![1] = "pack");
+                break;
+            case "soldier-picture":
+                _copy.Edit(file, n => n["soldierModels"]![1]!["bodySpritePath"] = "icons/none.png");
                 break;
             case "soldier-anchor":
                 File.WriteAllText(path, File.ReadAllText(path).Replace("\"hudPivot\"", "\"hud_marker\"", StringComparison.Ordinal));

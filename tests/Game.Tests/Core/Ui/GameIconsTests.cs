@@ -36,7 +36,22 @@ public sealed class GameIconsTests
     {
         using var host = new HeadlessHost();
         var icons = GameIcons.Load(host.World.Resources);
-        Assert.Equal(GameIcons.Used.Count, icons.Count);
+
+        // Besides the interface's icons by name, the pictures the weapon and soldier documents name by path.
+        var pictures = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var weapon in _Game.Domains.Weapon.Scripts.WeaponDocumentLoader.LoadBuiltIn(host.World.Resources).weaponModels)
+        {
+            pictures.Add(weapon.iconPath);
+        }
+
+        foreach (var soldier in _Game.Domains.Soldier.Scripts.SoldierDocumentLoader.LoadBuiltIn(host.World.Resources).soldierModels)
+        {
+            pictures.Add(soldier.iconPath);
+            pictures.Add(soldier.bodySpritePath);
+        }
+
+        Assert.All(pictures, p => Assert.StartsWith(GameIcons.Folder + "/", p));
+        Assert.Equal(GameIcons.Used.Count + pictures.Count, icons.Count);
         Assert.Null(icons.Get("no_such_icon"));
     }
 }

@@ -156,6 +156,7 @@ public sealed class GameRoot : IDisposable
 
         AudioInstaller.Install(world, options.AudioDevice);
         SoundItemLoader.InstallFromContent(world);
+        Engine.Rendering.SpriteLoader.Install(world);
         var services = ServiceSet.CreateOffline(
             world,
             dataDirectory,

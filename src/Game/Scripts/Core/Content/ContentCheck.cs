@@ -103,6 +103,15 @@ public sealed class ContentCheck
 
     private void Fault(string file, string field, string message) => _faults.Add($"{file}: {field}: {message}");
 
+    // The pages that show a weapon or a soldier fall back to a blank tile when its picture is missing.
+    private void CheckPicture(string file, string field, string path)
+    {
+        if (!string.IsNullOrWhiteSpace(path) && !_world.Resources.Exists(path))
+        {
+            Fault(file, field, $"'{path}' is not a picture in the content.");
+        }
+    }
+
     /// <summary>A document's text through the bounded reader; null, with a fault, when it cannot be read.</summary>
     private string? ReadText(string file, string path)
     {
@@ -357,6 +366,7 @@ public sealed class ContentCheck
         {
             var model = catalog.weaponModels[i];
             var at = $"weaponModels ({model.key})";
+            CheckPicture(catalogPath, at + ".iconPath", model.iconPath);
             if (!string.IsNullOrWhiteSpace(model.templatePath) && !_models.Contains(model.templatePath))
             {
                 Fault(catalogPath, at + ".templatePath", $"'{model.templatePath}' is not a model that loads.");
@@ -617,6 +627,9 @@ public sealed class ContentCheck
                 // The key is the text key of the soldier's name.
                 _soldierNameKeys.Add(soldier.key);
             }
+
+            CheckPicture(catalogPath, at + ".iconPath", soldier.iconPath);
+            CheckPicture(catalogPath, at + ".bodySpritePath", soldier.bodySpritePath);
 
             if (i == 0 && soldier.price != 0)
             {
