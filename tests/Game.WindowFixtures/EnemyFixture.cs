@@ -1,17 +1,10 @@
 using System.Numerics;
-using _Game.Domains.Boot.Scripts;
-using _Game.Domains.Chapter.Scripts;
 using _Game.Domains.Damage.Scripts;
 using _Game.Domains.Enemy.Scripts;
 using _Game.Domains.Game.Scripts;
-using _Game.Domains.Loading.Scripts;
-using _Game.Domains.Login.Scripts;
-using _Game.Domains.Panel.Scripts;
 using _Game.Domains.Player.Scripts;
-using _Game.Domains.SaveLoad.Scripts;
 using Engine.Hosting;
 using Engine.Objects;
-using Engine.Storage;
 
 namespace Game.WindowFixtures;
 
