@@ -50,6 +50,22 @@ public sealed class FloatingAreaControllerTests
     }
 
     [Fact]
+    public void The_train_stands_still_beside_the_flowing_landscape()
+    {
+        using var host = new HeadlessHost();
+        var area = TrainSceneryBuilder.Build(host.World, pieceCount: 4, speed: 10f, firstPieceZ: -25f);
+        var train = area.Transform.Find("Train")!;
+        Assert.True(train.ChildCount > 10, "no locomotive and wagons");
+        var trainAt = train.Position;
+        var pieceAt = area.parts[1].Position;
+
+        host.RunFor(1f);
+
+        Assert.Equal(trainAt, train.Position);
+        Assert.True(area.parts[1].Position.Z < pieceAt.Z - 9f, $"the landscape did not flow: {area.parts[1].Position}");
+    }
+
+    [Fact]
     public void A_piece_exactly_at_the_point_is_sent_forward_by_the_whole_row_on_that_frame()
     {
         using var host = new HeadlessHost();
