@@ -72,7 +72,7 @@ internal sealed class ResultFixture : Behaviour
                 _step = 3;
                 _game!.Mission.currentHeadshotCount.Value = 3;
                 _game.Mission.maxHeadshotCount.Value = 5;
-                _game.Mission.playerHealth.Value = 7;
+                _game.Mission.playerHealth.Value = 70;
                 chapters?.CurrentLevelController?.Finish();
                 break;
         }

@@ -15,6 +15,10 @@ public sealed class BulletTimePlaythroughTests
         var bulletTimes = 0;
         mission.isBulletTime.Changed += on => bulletTimes += on ? 1 : 0;
 
+        // A critical hit can kill where the shot's certain damage would not, and bullet time only starts on a kill the
+        // shot foresees: without them the last kill of the level is one the shot foresaw.
+        mission.criticalChance.Value = 0;
+
         // The scope holds the sniper up longer after each shot, so a fall is revived rather than lost.
         ScriptedPlayer.WinLevel(game, revive: true);
 

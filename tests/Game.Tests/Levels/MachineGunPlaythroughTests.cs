@@ -84,8 +84,8 @@ public sealed class MachineGunPlaythroughTests
         var reloads = 0;
         mission.isReloading.Changed += reloading => reloads += reloading ? 1 : 0;
 
-        // This checks the gun, not the duel: an enemy hit takes the whole of a fresh soldier's health, and who is
-        // spotted first turns on every random draw of the run, so the gunner gets health to spare.
+        // This checks the gun, not the duel: a manned gun stays exposed, and how often the enemies' sure hits land
+        // turns on every random draw of the run, so the gunner gets health to spare.
         mission.basePlayerHealth.Value = 1000;
         mission.playerHealth.Value = 1000;
         var button = host.World.FindFirst<AimButtonView>()!.SceneObject.GetComponent<RectTransform>()!.ScreenCenter;

@@ -135,7 +135,7 @@ public sealed class SoldierBodyTests : IDisposable
     {
         var controller = Build();
         controller.CreateLevel();
-        Assert.Equal(10, _mission.basePlayerHealth.Value);
+        Assert.Equal(100, _mission.basePlayerHealth.Value);
         Assert.Equal(0f, _mission.stabilityPercent.Value);
 
         _soldiers.AddSoldier("commando");
@@ -160,7 +160,7 @@ public sealed class SoldierBodyTests : IDisposable
         controller.CreateLevel();
 
         Assert.Null(controller.CurrentSoldier);
-        Assert.Equal(10, _mission.basePlayerHealth.Value);
+        Assert.Equal(100, _mission.basePlayerHealth.Value);
         Assert.True(log.Contains("keeps the default health"));
     }
 

@@ -149,9 +149,10 @@ public sealed class MissionAssets
 
     public FloatVariable machineGunReloadDuration { get; } = new("machineGunReloadDuration", 2.5f);
 
-    public IntVariable basePlayerHealth { get; } = new("basePlayerHealth", 10);
+    /// <summary>Until a soldier sets it: the first soldier's health at its first level.</summary>
+    public IntVariable basePlayerHealth { get; } = new("basePlayerHealth", 100);
 
-    public IntVariable playerHealth { get; } = new("playerHealth", 10);
+    public IntVariable playerHealth { get; } = new("playerHealth", 100);
 
     /// <summary>How far the player has been spotted by alarmed enemies, 0 to 1.</summary>
     public FloatVariable playerSpotPercent { get; } = new("playerSpotPercent");
